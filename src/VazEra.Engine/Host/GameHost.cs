@@ -1,0 +1,191 @@
+using System.Numerics;
+using VazEra.Engine.Assets;
+using VazEra.Engine.Audio;
+using VazEra.Engine.Events;
+using VazEra.Engine.Input;
+using VazEra.Engine.Logging;
+using VazEra.Engine.Physics;
+using VazEra.Engine.Randomness;
+using VazEra.Engine.Scene;
+using VazEra.Engine.Storage;
+using VazEra.Engine.Time;
+using VazEra.Engine.Tweens;
+using VazEra.Engine.Ui;
+
+namespace VazEra.Engine;
+
+/// <summary>
+/// Owns the engine services and runs one frame. The headless host steps it with a fixed frame time and
+/// injected input; the desktop host steps it with real time, then draws and feeds audio.
+/// Only one host runs at a time in a process: <see cref="Current"/>.
+/// </summary>
+public class GameHost : IDisposable
+{
+    private float _physicsDebt;
+    private string? _pendingScene;
+    private bool _inFrame;
+
+    /// <summary>Starts a host with the given options and makes it <see cref="Current"/>.</summary>
+    public GameHost(HostOptions options)
+    {
+        if (Current is not null) throw new InvalidOperationException("another game host is still running");
+        Current = this;
+        DataPath = options.DataFolder ?? DataFolder.Resolve();
+        Directory.CreateDirectory(DataPath);
+        if (options.LogToFile) Log.AttachFile(Path.Combine(DataPath, "vazera.log"));
+        foreach (var a in options.ComponentAssemblies) ComponentCatalog.Register(a);
+        ScreenSize = new Vector2(options.ScreenWidth, options.ScreenHeight);
+        Clock = new GameClock();
+        Scheduler = new Scheduler(Clock);
+        Scene = new SceneGraph();
+        Input = new InputState();
+        Random = options.Random ?? new GameRandom();
+        Store = new KeyValueStore(DataPath);
+        Events = new EventBus();
+        Resources = new ResourceLibrary(options.ResourcesRoot ?? ResourceLibrary.DefaultRoot);
+        Audio = new AudioSystem(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenService();
+        Ui = new UiRoot();
+        BuildScenes = Resources.LoadBuildList();
+    }
+
+    /// <summary>The running host, or null.</summary>
+    public static GameHost? Current { get; private set; }
+
+    /// <summary>The per-user data folder.</summary>
+    public string DataPath { get; }
+
+    /// <summary>Window size in pixels.</summary>
+    public Vector2 ScreenSize { get; set; }
+
+    /// <summary>Frame time, game time, time scale.</summary>
+    public GameClock Clock { get; }
+
+    /// <summary>Timers, delayed calls and routines.</summary>
+    public Scheduler Scheduler { get; }
+
+    /// <summary>The objects of the running scene.</summary>
+    public SceneGraph Scene { get; }
+
+    /// <summary>This frame's pointer and keys.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The one random source.</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>The persistent key-value store.</summary>
+    public KeyValueStore Store { get; }
+
+    /// <summary>The global event bus.</summary>
+    public EventBus Events { get; }
+
+    /// <summary>Resources by path.</summary>
+    public ResourceLibrary Resources { get; }
+
+    /// <summary>Audio sources and one-shot clips.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>Rigid-body simulation.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The tween service.</summary>
+    public TweenService Tweens { get; }
+
+    /// <summary>The UI root.</summary>
+    public UiRoot Ui { get; }
+
+    /// <summary>The build's scene list, by index.</summary>
+    public IReadOnlyList<string> BuildScenes { get; }
+
+    /// <summary>The name of the scene loaded last.</summary>
+    public string? ActiveSceneName { get; private set; }
+
+    /// <summary>Loads the scene at <paramref name="index"/> of the build list (at the end of the current frame).</summary>
+    public void LoadScene(int index)
+    {
+        if (index < 0 || index >= BuildScenes.Count) { Log.Error($"scenes: no scene at index {index}"); return; }
+        LoadScene(BuildScenes[index]);
+    }
+
+    /// <summary>Loads the scene named <paramref name="name"/> (at the end of the current frame, or now between frames).</summary>
+    public void LoadScene(string name)
+    {
+        _pendingScene = name;
+        if (!_inFrame) LoadPendingScene();
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realSeconds"/>. The order:
+    /// 1. the input snapshot was taken by the caller (<see cref="InputState.BeginFrame"/>);
+    /// 2. due start-up steps run (new behaviours start before their first frame step);
+    /// 3. every active behaviour's per-frame step;
+    /// 4. routines resume and timers fire whose time has come;
+    /// 5. as many fixed physics steps as game time calls for, each followed by its notices;
+    /// 6. the tween service, then the UI (window steps, UI tweens, UI delayed calls), and audio bookkeeping;
+    /// 7. what was destroyed this frame is removed, children with it; a requested scene load happens.
+    /// </summary>
+    public void Frame(float realSeconds)
+    {
+        if (Current != this) throw new InvalidOperationException("this host has been disposed");
+        _inFrame = true;
+        try
+        {
+            Clock.Advance(realSeconds);
+            Scene.RunStarts();
+            Scene.RunFrames();
+            Scheduler.Run();
+            _physicsDebt += Clock.FrameTime;
+            int steps = 0;
+            while (_physicsDebt >= PhysicsWorld.FixedStep && steps < MaxPhysicsStepsPerFrame)
+            {
+                Physics.Step();
+                _physicsDebt -= PhysicsWorld.FixedStep;
+                steps++;
+            }
+            if (steps == MaxPhysicsStepsPerFrame) _physicsDebt = MathF.Min(_physicsDebt, PhysicsWorld.FixedStep);
+            Tweens.Update(Clock.FrameTime, Clock.UnscaledFrameTime);
+            Ui.Update(Clock.FrameTime);
+            Audio.Advance(Clock.FrameTime);
+            Scene.FlushDestroyed();
+            LoadPendingScene();
+        }
+        catch (Exception ex)
+        {
+            // Steps guard themselves; this is the last line so the loop never dies.
+            Log.Error("frame failed", ex);
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    /// <summary>Physics steps one frame may run before the simulation drops time rather than spiral.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    private void LoadPendingScene()
+    {
+        if (_pendingScene is null) return;
+        string name = _pendingScene;
+        _pendingScene = null;
+        var scene = Resources.LoadSceneFile(name);
+        if (scene is null) return;
+        Scene.FlushDestroyed();
+        Scene.ClearForLoad();
+        ActiveSceneName = name;
+        // Every behaviour of the scene is created before any of them starts.
+        foreach (var b in scene.BuildAll(this)) Scene.Create(b);
+        Log.Info($"scenes: loaded '{name}'");
+    }
+
+    /// <summary>Stops the host: physics released, log file closed, <see cref="Current"/> cleared.</summary>
+    public virtual void Dispose()
+    {
+        if (Current != this) return;
+        Physics.Dispose();
+        Log.DetachFile();
+        Current = null;
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,29 @@
+using System.Reflection;
+using VazEra.Engine.Randomness;
+
+namespace VazEra.Engine;
+
+/// <summary>What a host is started with.</summary>
+public sealed class HostOptions
+{
+    /// <summary>The resources folder; defaults to the one shipped next to the program.</summary>
+    public string? ResourcesRoot { get; init; }
+
+    /// <summary>The per-user data folder (store, log); defaults to <see cref="Storage.DataFolder.Resolve"/>.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The random source; a clock-seeded one by default.</summary>
+    public GameRandom? Random { get; init; }
+
+    /// <summary>Window size in pixels.</summary>
+    public int ScreenWidth { get; init; } = 540;
+
+    /// <summary>Window size in pixels.</summary>
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Assemblies whose component classes templates may name.</summary>
+    public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = [];
+
+    /// <summary>Write the log to a file in the data folder.</summary>
+    public bool LogToFile { get; init; } = true;
+}

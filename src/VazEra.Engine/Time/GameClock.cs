@@ -1,0 +1,32 @@
+namespace VazEra.Engine.Time;
+
+/// <summary>Frame time, game time and the time scale.</summary>
+public sealed class GameClock
+{
+    /// <summary>Seconds of game time since the host started (scaled).</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Seconds of real time since the host started (unscaled).</summary>
+    public double UnscaledTime { get; private set; }
+
+    /// <summary>Game-time duration of the last frame, in seconds.</summary>
+    public float FrameTime { get; private set; }
+
+    /// <summary>Real duration of the last frame, in seconds.</summary>
+    public float UnscaledFrameTime { get; private set; }
+
+    /// <summary>Frames begun since the host started.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Multiplier from real to game time; 1 unless set.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    internal void Advance(float realSeconds)
+    {
+        UnscaledFrameTime = realSeconds;
+        FrameTime = realSeconds * TimeScale;
+        UnscaledTime += realSeconds;
+        Time += FrameTime;
+        FrameCount++;
+    }
+}
