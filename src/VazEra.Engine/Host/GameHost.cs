@@ -6,6 +6,7 @@ using VazEra.Engine.Input;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Physics;
 using VazEra.Engine.Randomness;
+using VazEra.Engine.Rendering;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Storage;
 using VazEra.Engine.Time;
@@ -46,6 +47,7 @@ public class GameHost : IDisposable
         Audio = new AudioSystem(this);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenService();
+        Effects = new Effects();
         Ui = new UiRoot();
         BuildScenes = Resources.LoadBuildList();
     }
@@ -92,6 +94,9 @@ public class GameHost : IDisposable
     /// <summary>The tween service.</summary>
     public TweenService Tweens { get; }
 
+    /// <summary>Particle systems and trails.</summary>
+    public Effects Effects { get; }
+
     /// <summary>The UI root.</summary>
     public UiRoot Ui { get; }
 
@@ -122,7 +127,7 @@ public class GameHost : IDisposable
     /// 3. every active behaviour's per-frame step;
     /// 4. routines resume and timers fire whose time has come;
     /// 5. as many fixed physics steps as game time calls for, each followed by its notices;
-    /// 6. the tween service, then the UI (window steps, UI tweens, UI delayed calls), and audio bookkeeping;
+    /// 6. the tween service, particles and trails, then the UI (window steps, UI tweens, UI delayed calls), and audio bookkeeping;
     /// 7. what was destroyed this frame is removed, children with it; a requested scene load happens.
     /// </summary>
     public void Frame(float realSeconds)
@@ -145,6 +150,7 @@ public class GameHost : IDisposable
             }
             if (steps == MaxPhysicsStepsPerFrame) _physicsDebt = MathF.Min(_physicsDebt, PhysicsWorld.FixedStep);
             Tweens.Update(Clock.FrameTime, Clock.UnscaledFrameTime);
+            Effects.Update(Clock.FrameTime, Clock.Time);
             Ui.Update(Clock.FrameTime);
             Audio.Advance(Clock.FrameTime);
             Scene.FlushDestroyed();

@@ -1,0 +1,24 @@
+using VazEra.Engine.Logging;
+
+namespace VazEra.Engine.Tests.Rendering;
+
+/// <summary>A headless host in a throw-away folder, for the effect simulations.</summary>
+internal sealed class EffectsHost : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vazera-effects-" + Guid.NewGuid().ToString("N"));
+
+    public EffectsHost()
+    {
+        Directory.CreateDirectory(_folder);
+        Log.ToConsole = false;
+        Host = new HeadlessHost(new HostOptions { DataFolder = _folder, ResourcesRoot = _folder, LogToFile = false });
+    }
+
+    public HeadlessHost Host { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+}
