@@ -1,6 +1,23 @@
+using VazEra.Engine;
+using VazEra.Game;
+
 namespace VazEra.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        using var host = new DesktopHost(new HostOptions
+        {
+            ComponentAssemblies = [GameAssembly.Assembly, typeof(Program).Assembly],
+        });
+        return host.Run(options);
+    }
 }

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using VazEra.Desktop.Audio;
+using VazEra.Desktop.Input;
+using VazEra.Desktop.Rendering;
+using VazEra.Desktop.Text;
+using VazEra.Engine;
+using VazEra.Engine.Logging;
+
+namespace VazEra.Desktop;
+
+/// <summary>
+/// The host with a window: runs the shared frame loop with real time and the window's input, then draws the
+/// scene and feeds the sound device. Nothing thrown inside a frame leaves the loop.
+/// </summary>
+internal sealed class DesktopHost(HostOptions options) : GameHost(options)
+{
+    /// <summary>Longest frame time handed to the game; a stall (a dragged window, a debugger) is not replayed.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private int _failures;
+
+    /// <summary>Opens the window and runs until it is closed or the frame limit is reached; the exit code.</summary>
+    public int Run(DesktopOptions options)
+    {
+        if (!GameWindow.Open((int)ScreenSize.X, (int)ScreenSize.Y)) return 1;
+        if (!options.PrintFrameTimes) GameWindow.LimitToDisplayRate();
+        var audio = AudioOutput.Open();
+        var renderer = new SceneRenderer();
+        var text = TextRenderer.Load(Resources);
+        try
+        {
+            if (options.Scene is { } scene) LoadScene(scene);
+            else LoadScene(0);
+            Loop(options, renderer, text, audio);
+        }
+        finally
+        {
+            text?.Dispose();
+            renderer.Dispose();
+            audio.Dispose();
+            GameWindow.Close();
+        }
+        return 0;
+    }
+
+    private void Loop(DesktopOptions options, SceneRenderer renderer, TextRenderer? text, AudioOutput audio)
+    {
+        var input = new WindowInput();
+        var times = new FrameTimes();
+        long frameStart = Stopwatch.GetTimestamp();
+        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            bool last = options.Frames > 0 && frame >= options.Frames;
+            try
+            {
+                ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.Read(Input);
+                Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
+                Draw(renderer, text, last ? options.ScreenshotPath : null);
+                audio.Sync(Audio);
+            }
+            catch (Exception ex)
+            {
+                Report(ex);
+            }
+            long now = Stopwatch.GetTimestamp();
+            times.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds);
+            frameStart = now;
+            if (last) break;
+        }
+        if (options.PrintFrameTimes) Console.WriteLine(times);
+    }
+
+    private void Draw(SceneRenderer renderer, TextRenderer? text, string? screenshot)
+    {
+        Raylib.BeginDrawing();
+        try
+        {
+            renderer.Draw(this, text);
+            if (screenshot is not null) GameWindow.SaveScreenshot(screenshot);
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    }
+
+    // The first failures are logged in full; a failure that repeats every frame is only counted after that.
+    private void Report(Exception ex)
+    {
+        _failures++;
+        if (_failures <= 10 || _failures % 1000 == 0) Log.Error($"desktop: frame failed (failure {_failures})", ex);
+    }
+}

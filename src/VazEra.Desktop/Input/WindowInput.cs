@@ -1,0 +1,43 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using VazEra.Engine.Input;
+
+namespace VazEra.Desktop.Input;
+
+/// <summary>
+/// Reads the window's mouse, touch and keyboard into the frame's input snapshot (frame step 1): the first mouse
+/// button or first touch is the primary pointer, its position flipped so y counts up from the bottom edge.
+/// </summary>
+internal sealed class WindowInput
+{
+    private readonly List<Key> _pressed = new();
+    private readonly List<Key> _held = new();
+    private readonly StringBuilder _typed = new();
+
+    /// <summary>A raylib window position (y down from the top) as a pointer position (y up from the bottom).</summary>
+    public static Vector2 ToPointer(Vector2 window, float windowHeight) => new(window.X, windowHeight - window.Y);
+
+    public void Read(InputState input)
+    {
+        bool touching = Raylib.GetTouchPointCount() > 0;
+        bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        _pressed.Clear();
+        _held.Clear();
+        var keys = KeyMap.Keys;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            var (key, raylib) = keys[i];
+            if (Raylib.IsKeyPressed(raylib) || (KeyMap.Repeats(key) && Raylib.IsKeyPressedRepeat(raylib))) _pressed.Add(key);
+            else if (Raylib.IsKeyDown(raylib)) _held.Add(key);
+        }
+        _typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (Rune.IsValid(c)) _typed.Append(new Rune(c).ToString());
+        // Empty lists go in as null: nothing to enumerate, nothing allocated.
+        input.BeginFrame(down, ToPointer(position, Raylib.GetScreenHeight()),
+            _pressed.Count > 0 ? _pressed : null, _held.Count > 0 ? _held : null,
+            _typed.Length > 0 ? _typed.ToString() : null);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Raylib_cs;
+using VazEra.Engine.Rendering;
+using EngineColor = VazEra.Engine.Rendering.Color;
+
+namespace VazEra.Desktop.Rendering;
+
+/// <summary>
+/// Draws the things that glow or fade: blob shadows on the ground, particles as camera-facing quads and trails
+/// as camera-facing ribbons, all with the soft dot texture, blended, without writing depth.
+/// </summary>
+internal sealed class EffectPainter(Sprites sprites)
+{
+    /// <summary>Height of the ground that blob shadows lie on.</summary>
+    public float GroundHeight { get; set; }
+
+    private Vector3[] _ribbon = new Vector3[64];
+    private float[] _ribbonAge = new float[64];
+
+    /// <summary>Call inside the 3D pass after the opaque meshes.</summary>
+    public void Draw(FrameScene scene, Effects effects, Vector3 eye, Vector3 right, Vector3 up)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        DrawShadows(scene);
+        foreach (var blend in (ReadOnlySpan<ParticleBlend>)[ParticleBlend.Alpha, ParticleBlend.Additive])
+        {
+            Rlgl.SetBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            DrawTrails(effects.Trails, blend, eye);
+            DrawParticles(effects.ParticleSystems, blend, right, up);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawShadows(FrameScene scene)
+    {
+        Rlgl.SetTexture(sprites.SoftDot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var (mesh, placement) in scene.Meshes)
+        {
+            if (!mesh.BlobShadow) continue;
+            float height = placement.Position.Y - GroundHeight;
+            if (height < -0.05f) continue;
+            float fade = 1f - Math.Clamp(height / 4f, 0f, 1f);
+            float radius = 0.85f * MathF.Max(MathF.Abs(mesh.Size.X * placement.Scale.X), MathF.Abs(mesh.Size.Z * placement.Scale.Z)) * (1f + 0.2f * height);
+            var centre = GlSpace.ToGl(new Vector3(placement.Position.X, GroundHeight + 0.02f, placement.Position.Z));
+            Rlgl.Color4ub(0, 0, 0, (byte)(175 * fade));
+            Flat(centre, radius);
+        }
+        Rlgl.End();
+    }
+
+    private static void Flat(Vector3 c, float r)
+    {
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(c.X - r, c.Y, c.Z - r);
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(c.X - r, c.Y, c.Z + r);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(c.X + r, c.Y, c.Z + r);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(c.X + r, c.Y, c.Z - r);
+    }
+
+    private void DrawParticles(IReadOnlyList<ParticleSystem> systems, ParticleBlend blend, Vector3 right, Vector3 up)
+    {
+        Rlgl.SetTexture(sprites.SoftDot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int s = 0; s < systems.Count; s++)
+        {
+            var system = systems[s];
+            if (system.Blend != blend || system.ParticleCount == 0 || !system.Owner.ActiveInHierarchy) continue;
+            foreach (ref readonly var p in system.Particles)
+            {
+                float half = system.SizeOf(p) * 0.5f;
+                if (half <= 0f) continue;
+                var c = Colors.ToRaylib(system.ColorOf(p));
+                if (c.A == 0) continue;
+                var centre = GlSpace.ToGl(p.Position);
+                var r = right * half;
+                var u = up * half;
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(centre.X - r.X + u.X, centre.Y - r.Y + u.Y, centre.Z - r.Z + u.Z);
+                Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(centre.X - r.X - u.X, centre.Y - r.Y - u.Y, centre.Z - r.Z - u.Z);
+                Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(centre.X + r.X - u.X, centre.Y + r.Y - u.Y, centre.Z + r.Z - u.Z);
+                Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(centre.X + r.X + u.X, centre.Y + r.Y + u.Y, centre.Z + r.Z + u.Z);
+            }
+        }
+        Rlgl.End();
+    }
+
+    private void DrawTrails(IReadOnlyList<TrailRenderer> trails, ParticleBlend blend, Vector3 eye)
+    {
+        Rlgl.SetTexture(sprites.SoftDot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int t = 0; t < trails.Count; t++)
+        {
+            var trail = trails[t];
+            if (trail.Blend != blend || trail.PointCount == 0 || !trail.Owner.ActiveInHierarchy || trail.Time <= 0f) continue;
+            int count = GatherRibbon(trail);
+            if (count < 2) continue;
+            float width = trail.Width * MathF.Abs(trail.Owner.LossyScale.X);
+            Vector3 sidePrev = default;
+            for (int i = 0; i < count; i++)
+            {
+                var p = _ribbon[i];
+                var along = _ribbon[Math.Min(i + 1, count - 1)] - _ribbon[Math.Max(i - 1, 0)];
+                var side = Vector3.Cross(along, eye - p);
+                side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : sidePrev;
+                float life = Math.Clamp(_ribbonAge[i] / trail.Time, 0f, 1f);
+                side *= 0.5f * width * (1f + (trail.EndWidthFactor - 1f) * life);
+                if (i > 0) Segment(_ribbon[i - 1], sidePrev, Tint(trail, _ribbonAge[i - 1]), p, side, Tint(trail, _ribbonAge[i]));
+                sidePrev = side;
+            }
+        }
+        Rlgl.End();
+    }
+
+    private static Raylib_cs.Color Tint(TrailRenderer trail, float age) =>
+        Colors.ToRaylib(EngineColor.Lerp(trail.StartColor, trail.EndColor, Math.Clamp(age / trail.Time, 0f, 1f)));
+
+    // The trail's points oldest first in OpenGL space, ending at the object itself.
+    private int GatherRibbon(TrailRenderer trail)
+    {
+        int needed = trail.PointCount + 1;
+        if (_ribbon.Length < needed)
+        {
+            _ribbon = new Vector3[needed * 2];
+            _ribbonAge = new float[needed * 2];
+        }
+        int count = 0;
+        for (int i = 0; i < trail.PointCount; i++)
+        {
+            var point = trail.GetPoint(i);
+            if (point.Age >= trail.Time) continue;
+            _ribbon[count] = GlSpace.ToGl(point.Position);
+            _ribbonAge[count++] = point.Age;
+        }
+        var head = GlSpace.ToGl(trail.Owner.Position);
+        if (count == 0 || Vector3.DistanceSquared(head, _ribbon[count - 1]) > 1e-8f)
+        {
+            _ribbon[count] = head;
+            _ribbonAge[count++] = 0f;
+        }
+        return count;
+    }
+
+    private static void Segment(Vector3 a, Vector3 sideA, Raylib_cs.Color colorA, Vector3 b, Vector3 sideB, Raylib_cs.Color colorB)
+    {
+        Rlgl.Color4ub(colorA.R, colorA.G, colorA.B, colorA.A);
+        Rlgl.TexCoord2f(0f, 0.5f); Rlgl.Vertex3f(a.X - sideA.X, a.Y - sideA.Y, a.Z - sideA.Z);
+        Rlgl.TexCoord2f(1f, 0.5f); Rlgl.Vertex3f(a.X + sideA.X, a.Y + sideA.Y, a.Z + sideA.Z);
+        Rlgl.Color4ub(colorB.R, colorB.G, colorB.B, colorB.A);
+        Rlgl.TexCoord2f(1f, 0.5f); Rlgl.Vertex3f(b.X + sideB.X, b.Y + sideB.Y, b.Z + sideB.Z);
+        Rlgl.TexCoord2f(0f, 0.5f); Rlgl.Vertex3f(b.X - sideB.X, b.Y - sideB.Y, b.Z - sideB.Z);
+    }
+}

@@ -1,0 +1,62 @@
+using VazEra.Engine.Rendering;
+using VazEra.Engine.Scene;
+
+namespace VazEra.Desktop.Rendering;
+
+/// <summary>
+/// What one frame draws, gathered in a single walk over the active objects: the meshes with their world
+/// placement, the main camera and the sun. Reuses its lists, so a warm frame allocates nothing.
+/// </summary>
+internal sealed class FrameScene
+{
+    private Camera? _fallbackCamera;
+    private Placement _fallbackCameraPlacement;
+
+    public List<(MeshRenderer Renderer, Placement Placement)> Meshes { get; } = new();
+
+    public List<IOverlay> Overlays { get; } = new();
+
+    public Camera? MainCamera { get; private set; }
+
+    public Placement CameraPlacement { get; private set; }
+
+    public DirectionalLight? Light { get; private set; }
+
+    public Placement LightPlacement { get; private set; }
+
+    public void Collect(SceneGraph scene)
+    {
+        Meshes.Clear();
+        Overlays.Clear();
+        MainCamera = _fallbackCamera = null;
+        Light = null;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], Placement.Identity);
+        if (MainCamera is null && _fallbackCamera is not null)
+        {
+            MainCamera = _fallbackCamera;
+            CameraPlacement = _fallbackCameraPlacement;
+        }
+        _fallbackCamera = null;
+    }
+
+    private void Visit(SceneObject obj, Placement parent)
+    {
+        if (obj.IsDestroyed || !obj.ActiveSelf) return;
+        var placement = parent.Child(obj.LocalPosition, obj.LocalRotation, obj.LocalScale);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { Visible: true } mesh: Meshes.Add((mesh, placement)); break;
+                case Camera { IsMain: true } cam when MainCamera is null: MainCamera = cam; CameraPlacement = placement; break;
+                case Camera cam when _fallbackCamera is null: _fallbackCamera = cam; _fallbackCameraPlacement = placement; break;
+                case DirectionalLight light when Light is null: Light = light; LightPlacement = placement; break;
+                case IOverlay overlay: Overlays.Add(overlay); break;
+            }
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], placement);
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Raylib_cs;
+using VazEra.Desktop.Text;
+using VazEra.Engine;
+using VazEra.Engine.Rendering;
+using EngineColor = VazEra.Engine.Rendering.Color;
+
+namespace VazEra.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame of the scene seen by its main camera: a gradient backdrop from the camera's background colour,
+/// every visible mesh lit by the sun, blob shadows, trails and particles, a soft vignette, then the overlays.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private static readonly EngineColor DefaultAmbient = new(0.45f, 0.47f, 0.55f);
+    private readonly LitShader _shader = new();
+    private readonly MeshCache _meshes = new();
+    private readonly Sprites _sprites = new();
+    private readonly FrameScene _scene = new();
+    private readonly EffectPainter _effects;
+    private Material _material;
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _effects = new EffectPainter(_sprites);
+    }
+
+    /// <summary>Height of the ground that blob shadows lie on.</summary>
+    public float GroundHeight
+    {
+        get => _effects.GroundHeight;
+        set => _effects.GroundHeight = value;
+    }
+
+    /// <summary>Distinct meshes on the GPU.</summary>
+    public int MeshCount => _meshes.Count;
+
+    /// <summary>Draws the host's scene into the current frame (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(GameHost host, TextRenderer? text)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        _scene.Collect(host.Scene);
+        var camera = _scene.MainCamera;
+        var background = camera?.Background ?? new EngineColor(0.1f, 0.12f, 0.2f);
+        Raylib.ClearBackground(Colors.ToRaylib(background));
+        Backdrop(background, width, height);
+        if (camera is not null && width > 0 && height > 0) Draw3D(host, camera, background, (float)width / height);
+        Raylib.DrawTexturePro(_sprites.Vignette, new Rectangle(0, 0, _sprites.Vignette.Width, _sprites.Vignette.Height),
+            new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (text is null) return;
+        var screen = new Vector2(width, height);
+        foreach (var overlay in _scene.Overlays) overlay.Draw(text, screen);
+    }
+
+    private static void Backdrop(EngineColor background, int width, int height)
+    {
+        var top = EngineColor.Lerp(background, EngineColor.White, 0.22f);
+        var bottom = EngineColor.Lerp(background, EngineColor.Black, 0.45f);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(top), Colors.ToRaylib(bottom));
+    }
+
+    private void Draw3D(GameHost host, Camera camera, EngineColor background, float aspect)
+    {
+        var eye = _scene.CameraPlacement;
+        var view = GlSpace.View(eye.Position, eye.Rotation);
+        float near = MathF.Max(camera.Near, 0.001f), far = MathF.Max(camera.Far, near + 0.01f);
+        var projection = GlSpace.Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(GlSpace.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(GlSpace.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+
+        SetLighting(GlSpace.ToGl(eye.Position), background, far);
+        DrawMeshes();
+        _effects.Draw(_scene, host.Effects, GlSpace.ToGl(eye.Position), GlSpace.ToGl(eye.Axis(Vector3.UnitX)), GlSpace.ToGl(eye.Axis(Vector3.UnitY)));
+
+        Raylib.EndMode3D();
+    }
+
+    private void SetLighting(Vector3 eye, EngineColor background, float far)
+    {
+        var light = _scene.Light;
+        var direction = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : _scene.LightPlacement.Axis(Vector3.UnitZ);
+        var color = light is null ? Vector3.Zero : Colors.Rgb(light.Color) * light.Intensity;
+        var ambient = Colors.Rgb(light?.Ambient ?? DefaultAmbient);
+        _shader.SetFrame(GlSpace.ToGl(Vector3.Normalize(direction)), color, ambient, eye, Colors.Rgb(background), new Vector2(far * 0.3f, far));
+    }
+
+    private void DrawMeshes()
+    {
+        foreach (var (renderer, placement) in _scene.Meshes)
+        {
+            var mesh = _meshes.For(renderer);
+            if (mesh is null) continue;
+            _shader.SetSurface(Colors.Rgb(renderer.Emissive), Math.Clamp(renderer.Metallic, 0f, 1f), Math.Clamp(renderer.Smoothness, 0f, 1f));
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(renderer.Color);
+            var model = GlSpace.Model(placement.Position, placement.Rotation, placement.Scale * renderer.Size);
+            Raylib.DrawMesh(mesh.Mesh, _material, GlSpace.ToRaylib(model));
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _sprites.Dispose();
+        _shader.Dispose();
+        // The material's shader is ours and already gone; only free its map array.
+        Raylib.MemFree(_material.Maps);
+    }
+}
