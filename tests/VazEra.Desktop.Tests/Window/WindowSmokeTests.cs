@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace VazEra.Desktop.Tests.Window;
+
+/// <summary>Opens the real window (under Xvfb on CI), draws frames of the developer scene and looks at the picture.</summary>
+public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vazera-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private (int ExitCode, string Output) RunGame(params string[] args)
+    {
+        Directory.CreateDirectory(_folder);
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            WorkingDirectory = AppContext.BaseDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "VazEra.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["VAZERA_DATA_DIR"] = Path.Combine(_folder, "data");
+        using var game = Process.Start(start)!;
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var stderr = game.StandardError.ReadToEndAsync();
+        if (!game.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            game.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not quit after its frames");
+        }
+        string text = stdout.Result + stderr.Result;
+        output.WriteLine(text);
+        return (game.ExitCode, text);
+    }
+
+    [DisplayFact]
+    public void The_window_draws_the_developer_scene_and_quits_after_its_frames()
+    {
+        string shot = Path.Combine(_folder, "shot.png");
+        var (exit, log) = RunGame("--frames", "30", "--screenshot", shot, "--scene", "DevRender");
+
+        Assert.Equal(0, exit);
+        Assert.Contains("scenes: loaded 'DevRender'", log);
+        // Only the missing sound card may complain; a shader, font or frame failure fails the test.
+        var errors = log.Split('\n').Where(l => l.Contains(" ERROR ") && !l.Contains(" audio: ")).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.BrightnessVariance() > 200, $"the picture looks blank (brightness variance {image.BrightnessVariance():0})");
+        // The bright tops stand out of the blue backdrop and floor, and the white title is drawn over the sky.
+        Assert.True(image.Count(0, image.Height, c => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 140) > 2000,
+            "no brightly coloured tops in the picture");
+        Assert.True(image.Count(0, 200, c => Math.Min(c.R, Math.Min(c.G, c.B)) > 235) > 1000, "no white caption at the top");
+    }
+}
