@@ -20,6 +20,8 @@ public enum ParticleBlend
 /// </summary>
 public sealed class ParticleSystem : Component
 {
+    // Shortest emission cycle, so a zero duration cannot loop forever within one frame.
+    private const float MinDuration = 0.01f;
     private Particle[] _pool = [];
     private int _alive;
     private float _cycleTime;
@@ -167,9 +169,6 @@ public sealed class ParticleSystem : Component
         _cycleTime %= duration;
         Emit(Burst, to, to);
     }
-
-    /// <summary>Shortest emission cycle, so a zero duration cannot loop forever within one frame.</summary>
-    private const float MinDuration = 0.01f;
 
     private void EnsurePool()
     {
