@@ -1,6 +1,7 @@
 using VazEra.Engine.Logging;
 
-namespace VazEra.Engine.Tests.Rendering;
+// Not "Tests.Rendering": that namespace would hide VazEra.Engine.Rendering from tests that write "Rendering.Color".
+namespace VazEra.Engine.Tests.EffectSimulation;
 
 /// <summary>A headless host in a throw-away folder, for the effect simulations.</summary>
 internal sealed class EffectsHost : IDisposable
