@@ -2,7 +2,6 @@ using System.Numerics;
 using VazEra.Engine.Rendering;
 using VazEra.Engine.Scene;
 
-// Not "Tests.Rendering": that namespace would hide VazEra.Engine.Rendering from tests that write "Rendering.Color".
 namespace VazEra.Engine.Tests.EffectSimulation;
 
 public sealed class ParticleSystemTests : IDisposable
