@@ -17,6 +17,10 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
 
+    // Scratch of the tween service: the update in which a move last drove this object, and the newest such move.
+    internal int TweenPass;
+    internal int TweenWriter;
+
     /// <summary>Creates an empty, active object at the root of the current host's scene.</summary>
     public SceneObject(string name = "Object") : this(GameHost.Current ?? throw new InvalidOperationException("no game host is running"), name) { }
 
@@ -254,8 +258,8 @@ public sealed class SceneObject
 
     private void NotifyTransformSet()
     {
-        foreach (var c in _components) c.OnTransformSet();
-        foreach (var child in _children) child.NotifyTransformSet();
+        for (int i = 0; i < _components.Count; i++) _components[i].OnTransformSet();
+        for (int i = 0; i < _children.Count; i++) _children[i].NotifyTransformSet();
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
