@@ -1,4 +1,5 @@
 using System.Numerics;
+using VazEra.Engine;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Tweens;
 
@@ -28,13 +29,41 @@ internal sealed class TweenBenchmark : IBenchmark
     {
         using var bench = new BenchHost();
         var tweens = bench.Host.Tweens;
-        var objects = new SceneObject[ObjectCount];
-        for (int i = 0; i < objects.Length; i++) objects[i] = new SceneObject(bench.Host, $"top{i}");
 
-        StartMoves(tweens, objects);
+        var few = Objects(bench.Host, ObjectCount);
+        var (tweenMicros, bareMicros, tweenBytes) = MeasureMoves(tweens, few);
+        report($"tweens {TweenCount} moves on {ObjectCount} objects, update", tweenMicros, "us/frame");
+        report($"tweens {TweenCount} moves on {ObjectCount} objects, allocated", tweenBytes, "bytes/frame");
+        report($"bare loop {TweenCount} interpolations", bareMicros, "us/frame");
+        report("tweens vs bare loop", tweenMicros / bareMicros, "x");
+
+        // Every move on its own object, so each one is interpolated and written: the service's full per-tween cost.
+        tweens.KillAll();
+        var many = Objects(bench.Host, TweenCount);
+        (tweenMicros, bareMicros, _) = MeasureMoves(tweens, many);
+        report($"tweens {TweenCount} moves on {TweenCount} objects, update", tweenMicros, "us/frame");
+        report($"tweens vs bare loop, one move per object", tweenMicros / bareMicros, "x");
+
+        report("tween start once the pool is warm, allocated", StartBytes(tweens, few), "bytes/tween");
+    }
+
+    private static SceneObject[] Objects(HeadlessHost host, int count)
+    {
+        var objects = new SceneObject[count];
+        for (int i = 0; i < objects.Length; i++) objects[i] = new SceneObject(host, $"top{i}");
+        return objects;
+    }
+
+    /// <summary>Update time of <see cref="TweenCount"/> moves spread over <paramref name="objects"/>, beside the bare loop over the same moves.</summary>
+    private static (double TweenMicros, double BareMicros, double TweenBytes) MeasureMoves(TweenService tweens, SceneObject[] objects)
+    {
         var plain = new PlainMove[TweenCount];
-        for (int i = 0; i < plain.Length; i++)
-            plain[i] = new PlainMove { From = objects[i % ObjectCount].Position, To = Target(i), Duration = LongDuration(i) };
+        for (int i = 0; i < TweenCount; i++)
+        {
+            var obj = objects[i % objects.Length];
+            tweens.Move(obj, Target(i), LongDuration(i));
+            plain[i] = new PlainMove { From = obj.Position, To = Target(i), Duration = LongDuration(i) };
+        }
 
         Action tweenFrame = () => tweens.Update(FrameTime, FrameTime);
         Action bareFrame = () => BareLoop(plain);
@@ -43,17 +72,7 @@ internal sealed class TweenBenchmark : IBenchmark
         var (tweenMicros, bareMicros) = Measure.MedianMicroseconds(tweenFrame, bareFrame, Frames);
         double tweenBytes = Measure.BytesPerCall(tweenFrame, Frames);
         if (tweens.Count != TweenCount) throw new InvalidOperationException($"{tweens.Count} tweens left of {TweenCount}");
-
-        report($"tweens {TweenCount} moves on {ObjectCount} objects, update", tweenMicros, "us/frame");
-        report($"tweens {TweenCount} moves on {ObjectCount} objects, allocated", tweenBytes, "bytes/frame");
-        report($"bare loop {TweenCount} interpolations", bareMicros, "us/frame");
-        report("tweens vs bare loop", tweenMicros / bareMicros, "x");
-        report("tween start once the pool is warm, allocated", StartBytes(tweens, objects), "bytes/tween");
-    }
-
-    private static void StartMoves(TweenService tweens, SceneObject[] objects)
-    {
-        for (int i = 0; i < TweenCount; i++) tweens.Move(objects[i % ObjectCount], Target(i), LongDuration(i));
+        return (tweenMicros, bareMicros, tweenBytes);
     }
 
     /// <summary>Bytes per start of every kind of tween (and delayed call), with completion actions, after a warm-up round.</summary>

@@ -8,7 +8,7 @@ namespace VazEra.StoreTorture;
 /// then an ever-growing counter. After each write has returned it prints the counter, so whoever kills this
 /// process knows the last value that must have reached the disk.
 /// </summary>
-internal static class Program
+public static class Program
 {
     public const string CounterKey = "counter";
     public const string BulkKey = "bulk";

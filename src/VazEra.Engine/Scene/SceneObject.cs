@@ -17,9 +17,8 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
 
-    // Scratch of the tween service: the update in which a move last drove this object, and the newest such move.
-    internal int TweenPass;
-    internal int TweenWriter;
+    // Kept by the tween service: the id of the newest move known to drive this object (0: not known).
+    internal long NewestMove;
 
     /// <summary>Creates an empty, active object at the root of the current host's scene.</summary>
     public SceneObject(string name = "Object") : this(GameHost.Current ?? throw new InvalidOperationException("no game host is running"), name) { }

@@ -28,10 +28,6 @@ public sealed class TweenService
     private long _lastId;
     private int _iterating;
 
-    // Objects whose position a running move drives in the current update; only the newest move is written.
-    private readonly List<SceneObject> _moved = new();
-    private int _pass;
-
     internal TweenService() { }
 
     /// <summary>Tweens and delayed calls still running.</summary>
@@ -117,45 +113,42 @@ public sealed class TweenService
     }
 
     /// <summary>
-    /// Advances every tween by the frame's game time and every delayed call by its real time (frame step 6).
-    /// Tweens that end run their completion actions in start order. A running move only marks itself as its
-    /// object's newest; the newest move of each object is written once, after the walk, so an object driven by
-    /// thousands of moves is placed (and its components told) once, not thousands of times.
+    /// Advances every tween by the frame's game time and every delayed call by its real time (frame step 6),
+    /// in start order; tweens that end are put at their end value and run their completion actions.
+    /// A running move that a newer running move of the same object will overwrite in this walk is not written,
+    /// so an object driven by thousands of moves is placed (and its components told) once per frame.
     /// </summary>
     internal void Update(float frameTime, float unscaledFrameTime)
     {
-        int pass = ++_pass;
         int count = _count; // tweens started by completion actions wait for the next frame
-        var tweens = _tweens;
+        long lastWalked = count > 0 ? _ids[count - 1] : 0;
         _iterating++;
         try
         {
             for (int i = 0; i < count; i++)
             {
-                ref var t = ref tweens[i];
+                // Read from the fields each time: any action or component code run here may grow the arrays.
+                ref var t = ref _tweens[i];
                 if (t.Finished) continue;
                 float progress = t.Progress + (t.Kind == TweenKind.DelayedCall ? unscaledFrameTime : frameTime) * t.Rate;
                 t.Progress = progress;
-                if (t.Kind <= TweenKind.MoveLocal)
-                {
-                    var obj = Unsafe.As<SceneObject>(t.Target!);
-                    if (obj.IsDestroyed) { Drop(i); continue; }
-                    if (obj.TweenPass != pass)
-                    {
-                        obj.TweenPass = pass;
-                        _moved.Add(obj);
-                    }
-                    // An ending move writes its end value now, before its completion action; older moves yield to it.
-                    obj.TweenWriter = progress >= 1f ? -1 : i;
-                }
                 if (progress >= 1f)
                 {
                     Finish(i);
-                    tweens = _tweens; // the completion action may have grown the array
+                    continue;
                 }
-                else if (t.Kind > TweenKind.MoveLocal && !Apply(ref t, Eased(ref t))) Drop(i);
+                if (t.Kind > TweenKind.MoveLocal)
+                {
+                    if (!Apply(ref t, Eased(ref t))) Drop(i);
+                    continue;
+                }
+                var obj = Unsafe.As<SceneObject>(t.Target!);
+                long id = _ids[i];
+                long newest = obj.NewestMove;
+                if (newest > id && newest <= lastWalked) continue; // a newer move still runs and comes later in this walk
+                if (!Apply(ref t, Eased(ref t))) Drop(i);
+                else if (newest < id) obj.NewestMove = id;
             }
-            WriteNewestMoves();
         }
         finally
         {
@@ -187,6 +180,7 @@ public sealed class TweenService
             Array.Resize(ref _completions, _count * 2);
         }
         long id = ++_lastId;
+        if (kind <= TweenKind.MoveLocal) Unsafe.As<SceneObject>(target!).NewestMove = id;
         _ids[_count] = id;
         _tweens[_count++] = new Tween
         {
@@ -211,22 +205,10 @@ public sealed class TweenService
         return i >= 0 && !_tweens[i].Finished ? i : -1;
     }
 
-    private void WriteNewestMoves()
-    {
-        for (int m = 0; m < _moved.Count; m++)
-        {
-            var obj = _moved[m];
-            int i = obj.TweenWriter;
-            // -1: an ending move was the newest and has placed the object already.
-            if (i < 0 || _tweens[i].Finished) continue;
-            if (!Apply(ref _tweens[i], Eased(ref _tweens[i]))) Drop(i);
-        }
-        _moved.Clear();
-    }
-
     private static float Eased(ref Tween t) => t.Ease == Ease.Linear ? t.Progress : Easing.Apply(t.Ease, t.Progress);
 
     /// <summary>Sets the tween's value for eased progress <paramref name="e"/>; false when its target is gone.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Apply(ref Tween t, float e)
     {
         switch (t.Kind)
@@ -277,6 +259,9 @@ public sealed class TweenService
     private void Drop(int index)
     {
         ref var t = ref _tweens[index];
+        // Once an object's newest move is gone, its older moves write again until the newest of them is known.
+        if (t.Kind <= TweenKind.MoveLocal && Unsafe.As<SceneObject>(t.Target!).NewestMove == _ids[index])
+            Unsafe.As<SceneObject>(t.Target!).NewestMove = 0;
         t.Finished = true;
         t.Target = null;
         _completions[index] = null;
