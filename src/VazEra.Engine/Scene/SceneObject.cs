@@ -18,7 +18,7 @@ public sealed class SceneObject
     private bool _activeInHierarchy = true;
 
     // Kept by the tween service: the id of the newest move known to drive this object (0: not known).
-    internal long NewestMove;
+    internal long TweenNewestMove;
 
     /// <summary>Creates an empty, active object at the root of the current host's scene.</summary>
     public SceneObject(string name = "Object") : this(GameHost.Current ?? throw new InvalidOperationException("no game host is running"), name) { }

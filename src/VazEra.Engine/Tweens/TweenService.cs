@@ -144,10 +144,10 @@ public sealed class TweenService
                 }
                 var obj = Unsafe.As<SceneObject>(t.Target!);
                 long id = _ids[i];
-                long newest = obj.NewestMove;
+                long newest = obj.TweenNewestMove;
                 if (newest > id && newest <= lastWalked) continue; // a newer move still runs and comes later in this walk
                 if (!Apply(ref t, Eased(ref t))) Drop(i);
-                else if (newest < id) obj.NewestMove = id;
+                else if (newest < id) obj.TweenNewestMove = id;
             }
         }
         finally
@@ -180,7 +180,7 @@ public sealed class TweenService
             Array.Resize(ref _completions, _count * 2);
         }
         long id = ++_lastId;
-        if (kind <= TweenKind.MoveLocal) Unsafe.As<SceneObject>(target!).NewestMove = id;
+        if (kind <= TweenKind.MoveLocal) Unsafe.As<SceneObject>(target!).TweenNewestMove = id;
         _ids[_count] = id;
         _tweens[_count++] = new Tween
         {
@@ -260,8 +260,8 @@ public sealed class TweenService
     {
         ref var t = ref _tweens[index];
         // Once an object's newest move is gone, its older moves write again until the newest of them is known.
-        if (t.Kind <= TweenKind.MoveLocal && Unsafe.As<SceneObject>(t.Target!).NewestMove == _ids[index])
-            Unsafe.As<SceneObject>(t.Target!).NewestMove = 0;
+        if (t.Kind <= TweenKind.MoveLocal && Unsafe.As<SceneObject>(t.Target!) is var obj && obj.TweenNewestMove == _ids[index])
+            obj.TweenNewestMove = 0;
         t.Finished = true;
         t.Target = null;
         _completions[index] = null;
