@@ -158,7 +158,7 @@ public class UiComponent : UiObject
             var hit = _children[i].Pick(point);
             if (hit is not null) return hit;
         }
-        return Opaque && rect.Contains(point) ? this : null;
+        return (Opaque || IsClickTarget) && rect.Contains(point) ? this : null;
     }
 
     internal override void Draw(UiDisplayList list)

@@ -143,7 +143,10 @@ public abstract class UiObject
 
     // ---- clicks ----------------------------------------------------------------------------
 
-    /// <summary>Raised when the primary pointer is pressed and released on this object.</summary>
+    /// <summary>
+    /// Raised when the primary pointer is pressed and released on this object. An object with click handlers
+    /// takes the pointer over its whole rectangle, even a label or an empty component.
+    /// </summary>
     public event Action? Clicked
     {
         add => _clicked += value;
@@ -257,7 +260,7 @@ public abstract class UiObject
 
     /// <summary>The deepest shown, touchable object under <paramref name="point"/> (drawing units), or null.</summary>
     internal virtual UiObject? Pick(Vector2 point) =>
-        IsShown && Touchable && ScreenRect.Contains(point) ? this : null;
+        IsShown && (Touchable || IsClickTarget) && ScreenRect.Contains(point) ? this : null;
 
     /// <summary>Adds the object's commands; called only for shown objects, after a layout.</summary>
     internal abstract void Draw(UiDisplayList list);

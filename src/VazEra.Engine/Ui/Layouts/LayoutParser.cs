@@ -480,7 +480,7 @@ internal sealed class LayoutParser
         if (!UiPackage.TrySplitUrl(url, out var package, out var item)) throw n.Error($"{key}: '{url}' is not a package URL (ui://Package/item)");
         if (package != _package) return url; // another package is checked when it is used
         if (!_items.TryGetValue(item, out var found)) throw n.Error($"{key}: package '{_package}' has no item '{item}'");
-        if (found != kind) throw n.Error($"{key}: '{item}' is a {found.ToString().ToLowerInvariant()}, not a {kind.ToString().ToLowerInvariant()}");
+        if (found != kind) throw n.Error($"{key}: item '{item}' is of kind {found}, expected {kind}");
         return url;
     }
 
