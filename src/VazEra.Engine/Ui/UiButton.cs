@@ -26,6 +26,7 @@ public sealed class UiButton : UiComponent
     private string _title = "", _icon = "";
     private bool _selected, _enabled = true, _pressed;
     private UiButtonLook _look = new();
+    private UiButtonLook _current = new();
     private UiButtonLook? _pressedLook, _selectedLook, _disabledLook;
     private UiRect? _iconRect, _titleRect;
 
@@ -120,7 +121,7 @@ public sealed class UiButton : UiComponent
         base.PerformClick();
     }
 
-    private UiButtonLook CurrentLook
+    private UiButtonLook StateLook
     {
         get
         {
@@ -131,13 +132,13 @@ public sealed class UiButton : UiComponent
         }
     }
 
-    private protected override Vector2 LookScale => new(CurrentLook.Scale);
+    private protected override Vector2 LookScale => new(_current.Scale);
 
-    private protected override float LookAlpha => CurrentLook.Alpha;
+    private protected override float LookAlpha => _current.Alpha;
 
     private void ApplyLook()
     {
-        var look = CurrentLook;
+        var look = _current = StateLook;
         _background.Style = look.Shape;
         TitleField.Color = look.TitleColor;
         TitleField.Text = look.Title ?? _title;
