@@ -38,9 +38,6 @@ public sealed class UiRoot : UiComponent
         Size = DefaultDesignSize;
     }
 
-    /// <summary>The design size: what the layouts are drawn for.</summary>
-    public Vector2 DesignSize => Size;
-
     /// <summary>How the design maps onto the window now.</summary>
     public UiContentScale ContentScale => UiContentScale.Compute(_host.ScreenSize, Size);
 
@@ -60,7 +57,7 @@ public sealed class UiRoot : UiComponent
     /// <summary>Game time of the frame, the clock of tweens and transitions.</summary>
     internal double Time => _host.Clock.Time;
 
-    /// <summary>Sets the design size, matched to the window by width or height.</summary>
+    /// <summary>Sets the design size (the root's <see cref="UiObject.Size"/>), matched to the window by width or height.</summary>
     public void SetContentScale(int designWidth, int designHeight)
     {
         if (designWidth <= 0 || designHeight <= 0) { Log.Error($"ui: design size {designWidth}x{designHeight} is not a size"); return; }

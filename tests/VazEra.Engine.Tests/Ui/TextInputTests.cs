@@ -36,6 +36,8 @@ public sealed class TextInputTests : IDisposable
         _f.Host.Step();
         Assert.Equal("小明", _input.Text);
 
+        int changes = 0;
+        _input.TextChanged += () => changes++;
         Assert.True(_f.Host.Click(_input));
         Assert.True(_input.IsFocused);
         _f.Host.Type("Ab😀");
@@ -54,6 +56,7 @@ public sealed class TextInputTests : IDisposable
         _f.Host.PressKey(Key.Delete);
         _f.Host.Step();
         Assert.Equal("明Ab陀螺王者", _input.Text);
+        Assert.Equal(4, changes); // typing twice, Backspace, Delete; moving the caret changes nothing
     }
 
     [Fact]

@@ -31,9 +31,6 @@ public sealed class UiDisplayList
     /// <summary>Clip pushes and pops, by entry index.</summary>
     public ReadOnlySpan<UiClipCommand> Clips => _clips.AsSpan(0, _clipCount);
 
-    /// <summary>The clip in force while filling, or null.</summary>
-    internal UiRect? CurrentClip => _clipStack.Count > 0 ? _clipStack.Peek() : null;
-
     internal void Clear()
     {
         _entryCount = _shapeCount = _imageCount = _textCount = _clipCount = 0;
