@@ -18,8 +18,10 @@ public sealed class UiTextInput : UiTextField
     private const double BlinkPeriod = 1.0;
 
     private readonly TextLayout _promptLayout = new();
+    private ITextMeasurer? _promptMeasurer;
     private bool _promptDirty = true;
     private string _prompt = "";
+    private Color _promptColor = new(0.6f, 0.6f, 0.6f);
     private int _caret;
     private float _scroll;
     private double _lastEdit;
@@ -42,7 +44,11 @@ public sealed class UiTextInput : UiTextField
     }
 
     /// <summary>Colour of the prompt.</summary>
-    public Color PromptColor { get; set; } = new(0.6f, 0.6f, 0.6f);
+    public Color PromptColor
+    {
+        get => _promptColor;
+        set { _promptColor = value; _promptDirty = true; }
+    }
 
     /// <summary>Whether typing goes into this input now.</summary>
     public bool IsFocused => Root?.FocusedInput == this;
@@ -124,9 +130,11 @@ public sealed class UiTextInput : UiTextField
     private void DrawPrompt(UiDisplayList list)
     {
         if (_prompt.Length == 0) return;
-        if (_promptDirty)
+        var measurer = Measurer;
+        if (_promptDirty || measurer != _promptMeasurer)
         {
-            _promptLayout.Build(_prompt, false, Settings(PromptColor), Measurer);
+            _promptLayout.Build(_prompt, false, Settings(PromptColor), measurer);
+            _promptMeasurer = measurer;
             _promptDirty = false;
         }
         _promptLayout.Draw(list, World, new Vector2(0f, BlockTop(_promptLayout.Size.Y)), WorldAlpha, Effects);
