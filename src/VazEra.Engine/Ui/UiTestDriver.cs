@@ -18,6 +18,7 @@ public static class UiTestDriver
     {
         if (!host.TryGetPointerPosition(target, out var p)) return false;
         bool lands = LandsOn(host, target, p);
+        ReleaseIfHeld(host);
         host.PointerDown(p);
         host.Step();
         host.PointerUp();
@@ -37,6 +38,7 @@ public static class UiTestDriver
     {
         if (!host.TryGetPointerPosition(target, out var start)) return false;
         bool lands = LandsOn(host, target, start);
+        ReleaseIfHeld(host);
         float scale = host.Ui.ContentScale.Scale;
         var end = start + new Vector2(designDelta.X, -designDelta.Y) * scale; // pointer pixels run upwards
         host.PointerDown(start);
@@ -64,6 +66,14 @@ public static class UiTestDriver
         var center = target.ScreenRect.Center;
         position = new Vector2(center.X, host.ScreenSize.Y - center.Y);
         return true;
+    }
+
+    /// <summary>A press needs the pointer up first; a test that left it down gets it released here.</summary>
+    private static void ReleaseIfHeld(HeadlessHost host)
+    {
+        if (!host.Input.PointerHeld) return;
+        host.PointerUp();
+        host.Step();
     }
 
     private static bool LandsOn(GameHost host, UiObject target, Vector2 pointer)
