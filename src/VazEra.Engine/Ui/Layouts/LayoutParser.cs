@@ -38,7 +38,8 @@ internal sealed class LayoutParser
     private static readonly IReadOnlySet<string> PageLookKeys = Keys(["xy", "alpha", "scale"]);
     private static readonly IReadOnlySet<string> ShapeOnly = Keys(ShapeKeys);
     private static readonly IReadOnlySet<string> LookKeys = Keys(ShapeKeys, ["titleColor", "icon", "title", "scale", "alpha"]);
-    private static readonly IReadOnlySet<string> TitleStyleKeys = Keys(TextStyleKeys.Where(k => k != "color").ToArray());
+    private static readonly IReadOnlySet<string> TextStyleOnly = Keys(TextStyleKeys);
+    private static readonly IReadOnlySet<string> ButtonTitleKeys = Keys(TextStyleKeys.Where(k => k != "color").ToArray());
     private static readonly IReadOnlySet<string> BorderKeys = Keys(["width", "color"]);
     private static readonly IReadOnlySet<string> ShapeShadowKeys = Keys(["color", "offset", "blur"]);
     private static readonly IReadOnlySet<string> TextShadowKeys = Keys(["color", "offset"]);
@@ -161,9 +162,9 @@ internal sealed class LayoutParser
         switch (kind)
         {
             case ElementKind.Rect: e.Shape = ParseShape(n, default); break;
-            case ElementKind.Text: e.Text = ParseTextStyle(n, TextDefaults); break;
+            case ElementKind.Text: e.Text = ParseText(n, TextDefaults); break;
             case ElementKind.Input:
-                e.Text = ParseTextStyle(n, TextDefaults with { SingleLine = true });
+                e.Text = ParseText(n, TextDefaults with { SingleLine = true });
                 e.Input = new InputDef(Math.Max(0, n.Int("maxLength", 0)), n.String("prompt", ""), n.Color("promptColor") ?? new Color(0.6f, 0.6f, 0.6f));
                 break;
             case ElementKind.Loader:
@@ -214,7 +215,7 @@ internal sealed class LayoutParser
     {
         var look = ParseLook(n.Object("look"), new UiButtonLook());
         UiButtonLook? Optional(string key) => n.Object(key) is { } o ? ParseLook(o, look) : null;
-        var titleStyle = n.Object("titleStyle") is { } ts ? ParseTitleStyle(ts, ButtonTitleDefaults) : ButtonTitleDefaults;
+        var titleStyle = n.Object("titleStyle") is { } ts ? ParseTextLook(ts, ButtonTitleDefaults, ButtonTitleKeys) : ButtonTitleDefaults;
         var extra = new ComponentDef { Size = e.Size ?? Vector2.Zero };
         ReadChildren(extra.Children, n, where, ReservedButtonNames);
         if (extra.Children.Count > 0) e.Inline = extra;
@@ -249,7 +250,7 @@ internal sealed class LayoutParser
         }
         float max = n.Float("max", 100f);
         if (max <= 0f) throw n.Error("max: expected a positive number");
-        var titleStyle = n.Object("titleStyle") is { } ts ? ParseTextStyle(ts, BarTitleDefaults, TextStyleKeys) : BarTitleDefaults;
+        var titleStyle = n.Object("titleStyle") is { } ts ? ParseTextLook(ts, BarTitleDefaults, TextStyleOnly) : BarTitleDefaults;
         return new BarDef(n.Float("value", 0f), max, Style("track"), Style("bar"), MathF.Max(0f, n.Float("inset", 0f)),
             n.Enum("title", UiBarLabel.None), titleStyle);
     }
@@ -279,13 +280,13 @@ internal sealed class LayoutParser
 
     private static readonly TextDef BarTitleDefaults = ButtonTitleDefaults with { FontSize = 28f, Color = Color.White };
 
-    private TextDef ParseTextStyle(JsonNode n, TextDef basis) => ParseTextStyle(n, basis, null) with { Text = n.String("text", "") };
+    /// <summary>A text element's text and look (its properties were checked with the element's).</summary>
+    private static TextDef ParseText(JsonNode n, TextDef basis) => ParseTextLook(n, basis, null) with { Text = n.String("text", "") };
 
-    private TextDef ParseTitleStyle(JsonNode n, TextDef basis) => ParseTextStyle(n, basis, TitleStyleKeys.ToArray());
-
-    private TextDef ParseTextStyle(JsonNode n, TextDef basis, string[]? allowed)
+    /// <summary>The look of a text; a separate style object is checked against <paramref name="allowed"/>.</summary>
+    private static TextDef ParseTextLook(JsonNode n, TextDef basis, IReadOnlySet<string>? allowed)
     {
-        if (allowed is not null) n.AllowOnly(new HashSet<string>(allowed));
+        if (allowed is not null) n.AllowOnly(allowed);
         float fontSize = n.Float("fontSize", basis.FontSize);
         if (fontSize <= 0f) throw n.Error("fontSize: expected a positive number");
         var outline = n.Object("outline");
