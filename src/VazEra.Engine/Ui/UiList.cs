@@ -193,7 +193,7 @@ public sealed class UiList : UiComponent
 
     private bool MeasureItem(UiRoot root)
     {
-        var probe = root.CreateComponent(_itemUrl);
+        var probe = root.CreateObject(_itemUrl);
         if (probe is null) { Log.Error($"ui: list '{Name}' cannot make its items from '{_itemUrl}'"); return false; }
         _itemSize = probe.Size;
         _spare.Push(probe);
@@ -202,7 +202,7 @@ public sealed class UiList : UiComponent
 
     private UiComponent? TakeItem(UiRoot root)
     {
-        var item = _spare.Count > 0 ? _spare.Pop() : root.CreateComponent(_itemUrl);
+        var item = _spare.Count > 0 ? _spare.Pop() : root.CreateObject(_itemUrl);
         if (item is not null && item.Parent != this) AddChild(item);
         return item;
     }

@@ -16,8 +16,8 @@ public sealed class UiPanel : Component
 {
     private readonly UiDisplayList _displayList = new();
 
-    /// <summary>The component shown, or null before <see cref="Load"/>.</summary>
-    public UiComponent? Ui { get; private set; }
+    /// <summary>The component shown, or null before <see cref="Show"/>.</summary>
+    public UiComponent? Content { get; private set; }
 
     /// <summary>World units per design unit, per axis.</summary>
     public Vector2 DisplayScale { get; set; } = new(0.01f, 0.01f);
@@ -26,19 +26,19 @@ public sealed class UiPanel : Component
     public float RotationX { get; set; }
 
     /// <summary>The point of the component, in its design units, that sits on the object's position: its pivot.</summary>
-    public Vector2 Origin => Ui is null ? Vector2.Zero : Ui.Pivot * Ui.Size;
+    public Vector2 Origin => Content is null ? Vector2.Zero : Content.Pivot * Content.Size;
 
     /// <summary>Shows component <paramref name="component"/> of package <paramref name="package"/> (the old one is disposed); false (logged) when it cannot be made.</summary>
-    public bool Load(string package, string component)
+    public bool Show(string package, string component)
     {
-        var ui = Host.Ui.CreateComponent(package, component);
+        var ui = Host.Ui.CreateObject(package, component);
         if (ui is null)
         {
             Log.Error($"ui: panel on '{Owner.Name}' has nothing to show");
             return false;
         }
-        Ui?.Dispose();
-        Ui = ui;
+        Content?.Dispose();
+        Content = ui;
         return true;
     }
 
@@ -46,7 +46,7 @@ public sealed class UiPanel : Component
     public UiDisplayList BuildDisplayList()
     {
         _displayList.Clear();
-        if (Ui is { IsDisposed: false, IsShown: true } ui)
+        if (Content is { IsDisposed: false, IsShown: true } ui)
         {
             Layout();
             ui.Draw(_displayList);
@@ -56,7 +56,7 @@ public sealed class UiPanel : Component
 
     internal void Layout()
     {
-        if (Ui is not { IsDisposed: false, IsShown: true } ui) return;
+        if (Content is not { IsDisposed: false, IsShown: true } ui) return;
         var area = new UiRect(0f, 0f, ui.Width, ui.Height);
         // The panel is its own surface: the component's corner at the origin, whatever its position says.
         ui.UpdateLayout(new UiTransform(1f, 1f, -ui.X, -ui.Y), 1f, new UiLayoutContext(area, area));
@@ -69,7 +69,7 @@ public sealed class UiPanel : Component
     protected internal override void OnDetached()
     {
         Host.Ui.Unregister(this);
-        Ui?.Dispose();
-        Ui = null;
+        Content?.Dispose();
+        Content = null;
     }
 }

@@ -87,10 +87,10 @@ public sealed class UiRoot : UiComponent
     }
 
     /// <summary>A new instance of component <paramref name="name"/> of package <paramref name="package"/>, or null (logged).</summary>
-    public UiComponent? CreateComponent(string package, string name) => CreateComponent(UiPackage.UrlPrefix + package + "/" + name);
+    public UiComponent? CreateObject(string package, string name) => CreateObject(UiPackage.UrlPrefix + package + "/" + name);
 
     /// <summary>A new instance of the component at <paramref name="url"/>, or null (logged).</summary>
-    public UiComponent? CreateComponent(string url)
+    public UiComponent? CreateObject(string url)
     {
         var item = FindItem(url, UiItemKind.Component);
         if (item is null) { Log.Error($"ui: no component '{url}'"); return null; }

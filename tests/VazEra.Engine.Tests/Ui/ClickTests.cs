@@ -151,7 +151,7 @@ public sealed class ClickTests : IDisposable
     {
         protected override void OnInit()
         {
-            ContentPane = Root!.CreateComponent("Test", "Dialog");
+            ContentPane = Root!.CreateObject("Test", "Dialog");
             Position = new Vector2(240, 200); // nowhere near the start button
             SortingOrder = 1;
         }

@@ -44,9 +44,9 @@ public sealed class PackageTests : IDisposable
         var package = _f.Ui.AddPackage("UI/Test");
         Assert.NotNull(package);
         Assert.Contains(UiFixture.Errors(), e => e.Contains(error));
-        Assert.Null(_f.Ui.CreateComponent("Test", "Broken"));
+        Assert.Null(_f.Ui.CreateObject("Test", "Broken"));
         Assert.Contains(UiFixture.Errors(), e => e.Contains("ui://Test/Broken' cannot be created"));
-        Assert.Equal("提示", _f.Ui.CreateComponent("Test", "Good")!.GetChild<UiTextField>("title")!.Text);
+        Assert.Equal("提示", _f.Ui.CreateObject("Test", "Good")!.GetChild<UiTextField>("title")!.Text);
     }
 
     [Fact]
@@ -62,9 +62,9 @@ public sealed class PackageTests : IDisposable
 
         _f.WritePackage("Test", ("Good", Good));
         Assert.Same(_f.Ui.AddPackage("UI/Test"), _f.Ui.AddPackage("UI/Test"));
-        Assert.Null(_f.Ui.CreateComponent("Test", "Missing"));
-        Assert.Null(_f.Ui.CreateComponent("Elsewhere", "Good"));
-        var good = _f.Ui.CreateComponent("ui://Test/Good")!;
+        Assert.Null(_f.Ui.CreateObject("Test", "Missing"));
+        Assert.Null(_f.Ui.CreateObject("Elsewhere", "Good"));
+        var good = _f.Ui.CreateObject("ui://Test/Good")!;
         Assert.Null(good.GetChild("txt_none"));
         Assert.Null(good.GetChild<UiButton>("title"));
         Assert.Null(good.FindChild("txt_none"));
@@ -77,7 +77,7 @@ public sealed class PackageTests : IDisposable
         _f.WritePackage("Test", ("Good", Good));
         _f.Ui.AddPackage("UI/Test");
         _f.Ui.BindClass("ui://Test/Good", () => new TipBox());
-        var tip = Assert.IsType<TipBox>(_f.Ui.CreateComponent("Test", "Good"));
+        var tip = Assert.IsType<TipBox>(_f.Ui.CreateObject("Test", "Good"));
         Assert.Equal("提示", tip.TitleSeenWhenBuilt);
         Assert.Same(_f.Ui, tip.Root);
     }

@@ -27,13 +27,13 @@ public sealed class PanelTests
         var bar = new SceneObject(f.Host, "HeadBar");
         bar.SetParent(top);
         var panel = bar.AddComponent<UiPanel>();
-        Assert.True(panel.Load("Test", "HeadBar"));
+        Assert.True(panel.Show("Test", "HeadBar"));
         panel.DisplayScale = new Vector2(0.0016f, 0.0016f);
         panel.RotationX = 100f;
         Assert.Contains(panel, f.Ui.Panels);
         Assert.Equal(new Vector2(200, 100), panel.Origin);
 
-        var title = panel.Ui!.GetChild<UiTextField>("title")!;
+        var title = panel.Content!.GetChild<UiTextField>("title")!;
         title.Text = "[color=#FF8800]小明[/color]";
         var text = Assert.Single(panel.BuildDisplayList().Texts.ToArray());
         Assert.Equal("小明", text.Text);
@@ -46,7 +46,7 @@ public sealed class PanelTests
         top.Destroy();
         f.Host.Step();
         Assert.DoesNotContain(panel, f.Ui.Panels);
-        Assert.Null(panel.Ui);
+        Assert.Null(panel.Content);
         Assert.Empty(f.Ui.BuildDisplayList().Entries.ToArray()); // nothing of it on the screen list
     }
 }

@@ -78,7 +78,7 @@ internal sealed class UiFixture : IDisposable
     public UiComponent Show(string package, string component)
     {
         Assert.NotNull(Ui.AddPackage("UI/" + package));
-        var c = Ui.CreateComponent(package, component);
+        var c = Ui.CreateObject(package, component);
         Assert.NotNull(c);
         Ui.AddChild(c);
         return c;

@@ -105,7 +105,7 @@ public sealed class WindowAndTweenTests : IDisposable
         protected override void OnInit()
         {
             Inits++;
-            ContentPane = Root!.CreateComponent("Test", "Hud");
+            ContentPane = Root!.CreateObject("Test", "Hud");
             Root.AddChild(this);
             MakeFullScreen();
             SizeFollowsRoot = true;

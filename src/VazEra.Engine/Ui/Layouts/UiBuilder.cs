@@ -108,7 +108,7 @@ internal sealed class UiBuilder
 
     private UiComponent? Component(ElementDef e)
     {
-        if (e.Source is not null) return _root.CreateComponent(e.Source);
+        if (e.Source is not null) return _root.CreateObject(e.Source);
         var component = new UiComponent();
         Fill(component, e.Inline!);
         return component;
