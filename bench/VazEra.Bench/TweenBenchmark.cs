@@ -87,7 +87,7 @@ internal sealed class TweenBenchmark : IBenchmark
                 var obj = objects[i % ObjectCount];
                 tweens.Move(obj, Target(i), 1f).OnComplete(done);
                 tweens.MoveAtSpeed(obj, Target(i), 0.2f);
-                tweens.RotateLocal(obj, new Vector3(0f, i % 360, 0f), 1f, Ease.InOutSine);
+                tweens.RotateLocal(obj, new Vector3(0f, i % 360, 0f), 1f, Ease.SineInOut);
                 tweens.FieldOfView(camera, 40f, 1f);
                 tweens.DelayedCall(0.3f, done);
             }

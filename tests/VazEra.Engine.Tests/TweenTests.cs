@@ -204,11 +204,11 @@ public class TweenTests
 
     [Theory]
     [InlineData(Ease.Linear, 0.5f)]
-    [InlineData(Ease.InQuad, 0.25f)]
-    [InlineData(Ease.OutQuad, 0.75f)]
-    [InlineData(Ease.InOutQuad, 0.5f)]
-    [InlineData(Ease.InOutSine, 0.5f)]
-    [InlineData(Ease.OutBack, 1.0877f)] // overshoots before settling
+    [InlineData(Ease.QuadIn, 0.25f)]
+    [InlineData(Ease.QuadOut, 0.75f)]
+    [InlineData(Ease.QuadInOut, 0.5f)]
+    [InlineData(Ease.SineInOut, 0.5f)]
+    [InlineData(Ease.BackOut, 1.0877f)] // overshoots before settling
     public void Ease_ShapesTheProgress_AndEndsOnTheTarget(Ease ease, float atHalfTime)
     {
         using var world = new TestWorld();
@@ -220,7 +220,7 @@ public class TweenTests
         float quarter = obj.Position.X;
         host.Step(3);
         Near(atHalfTime, obj.Position.X);
-        if (ease == Ease.InOutQuad || ease == Ease.InOutSine) Assert.True(quarter < 0.125f, $"slow start: {quarter}");
+        if (ease == Ease.QuadInOut || ease == Ease.SineInOut) Assert.True(quarter < 0.125f, $"slow start: {quarter}");
         host.Step(4);
         Assert.Equal(1f, obj.Position.X);
     }

@@ -205,7 +205,7 @@ public sealed class TweenService
         return i >= 0 && !_tweens[i].Finished ? i : -1;
     }
 
-    private static float Eased(ref Tween t) => t.Ease == Ease.Linear ? t.Progress : Easing.Apply(t.Ease, t.Progress);
+    private static float Eased(ref Tween t) => t.Ease == Ease.Linear ? t.Progress : Easing.Evaluate(t.Ease, t.Progress);
 
     /// <summary>Sets the tween's value for eased progress <paramref name="e"/>; false when its target is gone.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -1,3 +1,4 @@
+using VazEra.Engine.Tweens;
 using System.Numerics;
 using VazEra.Engine.Audio;
 using VazEra.Engine.Logging;
@@ -123,16 +124,16 @@ public sealed class UiRoot : UiComponent
     // ---- tweens and delayed calls ----------------------------------------------------------
 
     /// <summary>Tweens a number from <paramref name="from"/> to <paramref name="to"/> over <paramref name="duration"/> seconds of game time.</summary>
-    public UiTween TweenFloat(float from, float to, float duration, Action<float>? onChange, Action? onComplete = null, UiEase ease = UiEase.Linear) =>
+    public UiTween TweenFloat(float from, float to, float duration, Action<float>? onChange, Action? onComplete = null, Ease ease = Ease.Linear) =>
         Add(new UiTween(Time, new Vector2(from, 0f), new Vector2(to, 0f), duration, ease, onChange, null, onComplete));
 
     /// <summary>Tweens a 2D vector from <paramref name="from"/> to <paramref name="to"/> over <paramref name="duration"/> seconds of game time.</summary>
-    public UiTween TweenVector2(Vector2 from, Vector2 to, float duration, Action<Vector2>? onChange, Action? onComplete = null, UiEase ease = UiEase.Linear) =>
+    public UiTween TweenVector2(Vector2 from, Vector2 to, float duration, Action<Vector2>? onChange, Action? onComplete = null, Ease ease = Ease.Linear) =>
         Add(new UiTween(Time, from, to, duration, ease, null, onChange, onComplete));
 
     /// <summary>Runs <paramref name="action"/> once <paramref name="seconds"/> of game time have passed (on the first UI step after).</summary>
     public UiTween DelayedCall(float seconds, Action action) =>
-        Add(new UiTween(Time, Vector2.Zero, Vector2.Zero, seconds, UiEase.Linear, null, null, action));
+        Add(new UiTween(Time, Vector2.Zero, Vector2.Zero, seconds, Ease.Linear, null, null, action));
 
     private UiTween Add(UiTween tween)
     {

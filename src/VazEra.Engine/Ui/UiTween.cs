@@ -1,3 +1,4 @@
+using VazEra.Engine.Tweens;
 using System.Numerics;
 
 namespace VazEra.Engine.Ui;
@@ -10,13 +11,13 @@ public sealed class UiTween
 {
     private readonly Vector2 _from, _to;
     private readonly float _duration;
-    private readonly UiEase _ease;
+    private readonly Ease _ease;
     private readonly double _startedAt;
     private Action<float>? _onFloat;
     private Action<Vector2>? _onVector;
     private Action? _onComplete;
 
-    internal UiTween(double now, Vector2 from, Vector2 to, float duration, UiEase ease,
+    internal UiTween(double now, Vector2 from, Vector2 to, float duration, Ease ease,
         Action<float>? onFloat, Action<Vector2>? onVector, Action? onComplete)
     {
         _startedAt = now;
@@ -47,7 +48,7 @@ public sealed class UiTween
         double elapsed = now - _startedAt;
         if (elapsed <= 0.0) return true;
         if (elapsed >= _duration) { Finish(); return false; }
-        Report(Vector2.Lerp(_from, _to, UiEasing.Evaluate(_ease, (float)(elapsed / _duration))));
+        Report(Vector2.Lerp(_from, _to, Easing.Evaluate(_ease, (float)(elapsed / _duration))));
         return true;
     }
 

@@ -44,7 +44,6 @@ public sealed partial class GameMainUI : Behaviour
     private UiPanel? panelPlayerName;
     public float player_attack;
     public float player_houzuili;
-    private SceneObject? effect_shengli;
     private UiComponent? teshu_ui;
     private UiComponent? max_up;
     public bool isSkill_zjl;

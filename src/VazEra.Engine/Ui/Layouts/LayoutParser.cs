@@ -1,3 +1,4 @@
+using VazEra.Engine.Tweens;
 using System.Numerics;
 using System.Text.Json;
 using VazEra.Engine.Assets;
@@ -435,7 +436,7 @@ internal sealed class LayoutParser
                 float time = k.Float("time", 0f);
                 if (time < 0f) throw k.Error("time: cannot be negative");
                 if (keys.Count > 0 && time < keys[^1].Time) throw k.Error("time: keys must come in time order");
-                keys.Add(new Keyframe(time, KeyValue(k, property), k.Enum("ease", UiEase.Linear)));
+                keys.Add(new Keyframe(time, KeyValue(k, property), k.Enum("ease", Ease.Linear)));
             }
             if (keys.Count == 0) throw t.Error("keys: a track needs at least one key");
             tracks.Add(new TrackDef(target, property, keys.ToArray()));

@@ -1,3 +1,4 @@
+using VazEra.Engine.Tweens;
 using System.Numerics;
 
 namespace VazEra.Engine.Ui.Layouts;
@@ -12,7 +13,7 @@ internal enum TrackProperty
 }
 
 /// <summary>A keyframe: at <see cref="Time"/> the property holds <see cref="Value"/>; <see cref="Ease"/> shapes the way to the next key.</summary>
-internal readonly record struct Keyframe(float Time, Vector2 Value, UiEase Ease);
+internal readonly record struct Keyframe(float Time, Vector2 Value, Ease Ease);
 
 /// <summary>Keyframes of one property of one child ("" for the component itself).</summary>
 internal sealed record TrackDef(string Target, TrackProperty Property, Keyframe[] Keys)
@@ -27,7 +28,7 @@ internal sealed record TrackDef(string Target, TrackProperty Property, Keyframe[
             if (time >= b.Time) continue;
             var a = Keys[i - 1];
             if (Property == TrackProperty.Visible) return a.Value;
-            float t = UiEasing.Evaluate(a.Ease, (time - a.Time) / (b.Time - a.Time));
+            float t = Easing.Evaluate(a.Ease, (time - a.Time) / (b.Time - a.Time));
             return Vector2.Lerp(a.Value, b.Value, t);
         }
         return Keys[^1].Value;
