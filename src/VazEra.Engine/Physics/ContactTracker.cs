@@ -58,8 +58,8 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
         ref JVector normal, ref float penetration)
     {
-        // Jitter's default filter (triangle edge smoothing) is left out on purpose: it makes triangles one-sided,
-        // and our lathe surfaces have no inside or outside. Spheres on a smooth lathe do not snag on its edges.
+        // Jitter's own edge filter is left out: it makes triangles one-sided, and a lathe has no inside or outside.
+        if (SeamContacts.IsSeamGraze(shapeA, shapeB, pointA, pointB, normal)) return false;
         if (!_owners.TryGetValue(shapeA, out var a) || !_owners.TryGetValue(shapeB, out var b)) return true;
         bool trigger = a.IsTrigger || b.IsTrigger;
         if (a.IsTrigger && b.IsTrigger) return false;

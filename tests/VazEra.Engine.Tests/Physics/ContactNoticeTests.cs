@@ -85,6 +85,31 @@ public sealed class ContactNoticeTests
         Assert.Equal(floor.Name, top.Heard().Contacts[1].Other.Name);
     }
 
+    [Theory]
+    [InlineData(0f)] // from the pole, where the triangles of the lathe all meet
+    [InlineData(0.6f)]
+    public void ATopSlidesAcrossTheSeamsOfALatheFloorWithoutHopping(float startX)
+    {
+        using var scene = new PhysicsScene();
+        var dish = scene.Dish(2f);
+        var top = scene.Top("top", new Vector3(startX, 0.1f, 0f));
+        scene.Step(50);
+
+        top.Body().AddImpulse(new Vector3(3f, 0f, 0f));
+        float highestRise = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            scene.Step();
+            highestRise = MathF.Max(highestRise, top.Body().Velocity.Y);
+        }
+
+        Assert.True(highestRise < 0.15f, $"the top hopped at {highestRise} m/s");
+        float travelled = top.Position.X - startX;
+        Assert.True(travelled > 0.5f, $"the top slid only {travelled}");
+        Assert.True(MathF.Abs(top.Position.Z) < 0.05f * travelled, $"the seams turned the top aside to z = {top.Position.Z}");
+        Assert.Single(dish.Heard().Contacts);
+    }
+
     [Fact]
     public void ATriggerReportsTheBodyEnteringAndDoesNotPushIt()
     {
