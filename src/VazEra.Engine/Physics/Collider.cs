@@ -26,6 +26,9 @@ public abstract class Collider : Component
     /// <summary>Identity in pair bookkeeping.</summary>
     internal int Id { get; } = Interlocked.Increment(ref _lastId);
 
+    /// <summary>Identity of this collider in contacts it makes itself (drawn from the world when first built).</summary>
+    internal ulong ContactKey { get; private set; }
+
     /// <summary>Whether a rebuild is already waiting for the next step.</summary>
     internal bool RebuildQueued { get; set; }
 
@@ -55,11 +58,20 @@ public abstract class Collider : Component
     /// <summary>Enabled, on a live object that is active in the hierarchy: it touches and is told about touches.</summary>
     internal bool IsLive => _enabled && !IsDestroyed && Owner.ActiveInHierarchy;
 
-    /// <summary>Whether the shape can ride on a moving body (a triangle mesh has no mass to move with).</summary>
+    /// <summary>The Jitter body the collider is on, while it is built.</summary>
+    internal JBody? Body => _body;
+
+    /// <summary>Whether the collider can ride on a moving body.</summary>
     private protected virtual bool CanMove => true;
 
-    /// <summary>Adds the shapes for the object's world <paramref name="scale"/>, in the object's own axes.</summary>
+    /// <summary>Builds the shape for the object's world <paramref name="scale"/>, adding Jitter shapes in the object's own axes.</summary>
     private protected abstract void BuildShapes(Vector3 scale, List<RigidBodyShape> shapes);
+
+    /// <summary>Runs once the collider is in the world, on a moving body or as scenery.</summary>
+    private protected virtual void Joined(PhysicsWorld world, bool moving) { }
+
+    /// <summary>Runs just before the collider leaves the world.</summary>
+    private protected virtual void Leaving(PhysicsWorld world) { }
 
     /// <summary>Moves <paramref name="shape"/> to <see cref="Center"/> at the given scale.</summary>
     private protected RigidBodyShape AtCenter(RigidBodyShape shape, Vector3 scale) =>
@@ -68,7 +80,7 @@ public abstract class Collider : Component
     /// <summary>The largest absolute component: round shapes stay round under uneven scale.</summary>
     private protected static float Largest(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 
-    /// <summary>Asks for the shapes to be built again before the next step.</summary>
+    /// <summary>Asks for the shape to be built again before the next step.</summary>
     private protected void ShapeChanged()
     {
         if (!IsDestroyed) Host.Physics.QueueRebuild(this);
@@ -102,7 +114,7 @@ public abstract class Collider : Component
         body.Orientation = obj.Rotation;
     }
 
-    /// <summary>Builds the shapes afresh on the object's rigid body, or on a fixed body of its own.</summary>
+    /// <summary>Builds the shape afresh on the object's rigid body, or on a fixed body of its own.</summary>
     internal void Rebuild(PhysicsWorld world)
     {
         DetachShapes();
@@ -114,7 +126,7 @@ public abstract class Collider : Component
                 throw new InvalidOperationException($"{GetType().Name} only serves fixed scenery, not an object with a rigid body");
             _builtScale = Owner.LossyScale;
             BuildShapes(_builtScale, _shapes);
-            if (_shapes.Count == 0) throw new InvalidOperationException("nothing to build from");
+            if (ContactKey == 0) ContactKey = PhysicsWorld.RequestKey();
             _ownsBody = mover is null;
             _body = mover ?? world.CreateSceneryBody(Owner);
             foreach (var shape in _shapes)
@@ -122,7 +134,9 @@ public abstract class Collider : Component
                 _body.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 world.Contacts.Register(shape, this);
             }
+            world.Built.Add(this);
             if (!_ownsBody) Owner.GetComponent<RigidBody>()!.ShapesChanged();
+            Joined(world, moving: !_ownsBody);
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
         {
@@ -131,11 +145,12 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Takes the shapes out of the world at once.</summary>
+    /// <summary>Takes the shape out of the world at once.</summary>
     internal void DetachShapes()
     {
         if (_body is null) { _shapes.Clear(); return; }
         var world = Host.Physics;
+        Leaving(world);
         foreach (var shape in _shapes)
         {
             world.Contacts.Unregister(shape);
@@ -145,6 +160,7 @@ public abstract class Collider : Component
         if (_ownsBody) world.RemoveBody(_body);
         else Owner.GetComponent<RigidBody>()?.ShapesChanged();
         _body = null;
+        world.Built.Remove(this);
     }
 
     /// <summary>Drops every reference into a world that is going away.</summary>

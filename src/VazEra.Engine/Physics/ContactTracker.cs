@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -9,11 +10,11 @@ using VazEra.Engine.Scene;
 namespace VazEra.Engine.Physics;
 
 /// <summary>
-/// Sees every touch Jitter finds during a step (it is the world's narrow-phase filter), keeps which collider pairs
-/// are touching, and turns the pairs that start touching into contact and trigger notices, delivered after the step.
-/// Pairs are kept per collider, not per shape, so a top sliding across the triangles of one floor touches that floor
-/// once. A touch starts when the shapes overlap and ends only once they are more than
-/// <see cref="SeparationMargin"/> apart, so the tiny hop a top makes when it is struck is not a new touch.
+/// Sees every touch found during a step — by Jitter, as the world's narrow-phase filter, and by
+/// <see cref="LatheCollisions"/> — keeps which collider pairs are touching, and turns the pairs that start touching
+/// into contact and trigger notices, delivered after the step. Pairs are kept per collider, not per shape, so a
+/// collider made of several shapes is touched once. A touch starts when the shapes overlap and ends only once they
+/// are more than <see cref="SeparationMargin"/> apart, so the tiny hop a top makes when it is struck is not a new touch.
 /// </summary>
 internal sealed class ContactTracker : INarrowPhaseFilter
 {
@@ -23,8 +24,9 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     private struct PairState
     {
         public int Step; // the last step in which the pair overlapped
+        public int CloseStep; // the last step in which the pair was found apart but within the margin
         public int Notice; // index of this step's notice for a pair that started touching now, else -1
-        public RigidBodyShape ShapeA, ShapeB; // the shapes that overlapped last
+        public RigidBodyShape? ShapeA, ShapeB; // the Jitter shapes that overlapped last, if Jitter found the touch
     }
 
     private struct Notice
@@ -48,8 +50,6 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     /// <summary>Forgets a shape that left the world.</summary>
     public void Unregister(RigidBodyShape shape) => _owners.Remove(shape);
 
-    /// <summary>The colliders that have shapes in the world (one entry per shape).</summary>
-    public IEnumerable<Collider> Colliders => _owners.Values;
 
     /// <summary>Opens the bookkeeping of a new step.</summary>
     public void BeginStep() => _step++;
@@ -58,21 +58,22 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
         ref JVector normal, ref float penetration)
     {
-        // Jitter's own edge filter is left out: it makes triangles one-sided, and a lathe has no inside or outside.
-        if (SeamContacts.IsSeamGraze(shapeA, shapeB, pointA, pointB, normal)) return false;
         if (!_owners.TryGetValue(shapeA, out var a) || !_owners.TryGetValue(shapeB, out var b)) return true;
         bool trigger = a.IsTrigger || b.IsTrigger;
         if (a.IsTrigger && b.IsTrigger) return false;
         if (!trigger) SurfaceFeel.Choose(shapeA.RigidBody!, shapeB.RigidBody!);
         // A predicted contact (the shapes still apart) may push, but only a real overlap is a touch.
-        if (penetration >= 0f) Touch(a, shapeA, b, shapeB, trigger, ((Vector3)pointA + (Vector3)pointB) * 0.5f);
+        if (penetration >= 0f) Touch(a, b, trigger, ((Vector3)pointA + (Vector3)pointB) * 0.5f, shapeA, shapeB);
         return !trigger;
     }
 
-    private void Touch(Collider a, RigidBodyShape shapeA, Collider b, RigidBodyShape shapeB, bool trigger, Vector3 point)
+    /// <summary>
+    /// Colliders <paramref name="a"/> and <paramref name="b"/> overlap at <paramref name="point"/> in this step; the
+    /// shapes are given when Jitter found the overlap, so that their distance can tell later when they have parted.
+    /// </summary>
+    public void Touch(Collider a, Collider b, bool trigger, Vector3 point, RigidBodyShape? shapeA = null, RigidBodyShape? shapeB = null)
     {
-        long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool known);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, Key(a, b), out bool known);
         pair.ShapeA = shapeA;
         pair.ShapeB = shapeB;
         if (known && pair.Step != _step)
@@ -92,6 +93,16 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         if (notice.PointCount < Contact.MaxPoints) notice.Points[notice.PointCount++] = point;
     }
 
+    /// <summary>A touching pair that its finder saw apart in this step, but not by more than the margin.</summary>
+    public void StayClose(Collider a, Collider b)
+    {
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, Key(a, b));
+        if (!Unsafe.IsNullRef(ref pair)) pair.CloseStep = _step;
+    }
+
+    private static long Key(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
     private int AddNotice(Collider a, Collider b, bool trigger)
     {
         if (_noticeCount == _notices.Length) Array.Resize(ref _notices, _notices.Length * 2);
@@ -107,13 +118,13 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     public void EndStep()
     {
         foreach (var (key, pair) in _pairs)
-            if (pair.Step != _step && !StillClose(pair.ShapeA, pair.ShapeB)) _pairs.Remove(key);
+            if (pair.Step != _step && pair.CloseStep != _step && !StillClose(pair.ShapeA, pair.ShapeB)) _pairs.Remove(key);
     }
 
-    private bool StillClose(RigidBodyShape a, RigidBodyShape b)
+    private bool StillClose(RigidBodyShape? a, RigidBodyShape? b)
     {
         // A shape no longer registered has left the world with its collider (switched off, hidden or rebuilt).
-        if (!_owners.ContainsKey(a) || !_owners.ContainsKey(b)) return false;
+        if (a is null || b is null || !_owners.ContainsKey(a) || !_owners.ContainsKey(b)) return false;
         var bodyA = a.RigidBody!;
         var bodyB = b.RigidBody!;
         JQuaternion orientationA = bodyA.Orientation, orientationB = bodyB.Orientation;

@@ -7,8 +7,9 @@ namespace VazEra.Engine.Physics;
 
 /// <summary>
 /// Rigid-body simulation at a fixed step of 50 per second, on one thread, with contact and trigger notices.
-/// Each step: colliders changed since the last step are rebuilt, waiting forces are given, Jitter steps, moving
-/// bodies write their placement back to their objects, and then the notices of the step are delivered.
+/// Each step: colliders changed since the last step are rebuilt, waiting forces are given, spheres are met with lathe
+/// scenery, Jitter steps, moving bodies write their placement back to their objects, and then the notices of the
+/// step are delivered.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -28,10 +29,20 @@ public sealed class PhysicsWorld : IDisposable
         _world.SubstepCount = Substeps;
         // Tops are few and always moving; bodies that never sleep keep their touches seen in every step.
         _world.AllowDeactivation = false;
+        // Extra points steady flat faces resting on each other; a sphere touches in one point, and every moving
+        // body here is a sphere.
+        _world.EnableAuxiliaryContactPoints = false;
+        Contacts = new ContactTracker();
         _world.NarrowPhaseFilter = Contacts;
+        Lathes = new LatheCollisions(_world, Contacts);
     }
 
-    internal ContactTracker Contacts { get; } = new();
+    internal ContactTracker Contacts { get; }
+
+    internal LatheCollisions Lathes { get; }
+
+    /// <summary>The colliders that are in the world now.</summary>
+    internal HashSet<Collider> Built { get; } = new();
 
     internal bool IsDisposed => _world.IsDisposed;
 
@@ -46,6 +57,7 @@ public sealed class PhysicsWorld : IDisposable
         _rebuilds.Clear();
         for (int i = 0; i < _movers.Count; i++) _movers[i].ApplyPendingForce(FixedStep);
         Contacts.BeginStep();
+        Lathes.Collide();
         _world.Step(FixedStep, multiThread: false);
         Contacts.EndStep();
         for (int i = 0; i < _movers.Count; i++) _movers[i].WriteBack();
@@ -82,11 +94,15 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void RemoveBody(JBody body) => _world.Remove(body);
 
+    /// <summary>A key no Jitter shape uses, for contacts we make ourselves.</summary>
+    internal static ulong RequestKey() => World.RequestId();
+
     /// <inheritdoc />
     public void Dispose()
     {
         if (_world.IsDisposed) return;
-        foreach (var collider in Contacts.Colliders) collider.Forget();
+        foreach (var collider in Built) collider.Forget();
+        Built.Clear();
         foreach (var body in _movers) body.Forget();
         _movers.Clear();
         _world.Dispose();

@@ -86,9 +86,9 @@ public sealed class ContactNoticeTests
     }
 
     [Theory]
-    [InlineData(0f)] // from the pole, where the triangles of the lathe all meet
+    [InlineData(0f)] // from the axis of the lathe
     [InlineData(0.6f)]
-    public void ATopSlidesAcrossTheSeamsOfALatheFloorWithoutHopping(float startX)
+    public void ATopSlidesAcrossALatheFloorWithoutHopping(float startX)
     {
         using var scene = new PhysicsScene();
         var dish = scene.Dish(2f);
@@ -106,7 +106,7 @@ public sealed class ContactNoticeTests
         Assert.True(highestRise < 0.15f, $"the top hopped at {highestRise} m/s");
         float travelled = top.Position.X - startX;
         Assert.True(travelled > 0.5f, $"the top slid only {travelled}");
-        Assert.True(MathF.Abs(top.Position.Z) < 0.05f * travelled, $"the seams turned the top aside to z = {top.Position.Z}");
+        Assert.True(MathF.Abs(top.Position.Z) < 0.01f * travelled, $"the floor turned the top aside to z = {top.Position.Z}");
         Assert.Single(dish.Heard().Contacts);
     }
 
