@@ -44,7 +44,7 @@ public class GameHost : IDisposable
         Events = new EventBus();
         Resources = new ResourceLibrary(options.ResourcesRoot ?? ResourceLibrary.DefaultRoot);
         Audio = new AudioSystem(this);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Tweens = new TweenService();
         Ui = new UiRoot(this);
         BuildScenes = Resources.LoadBuildList();
