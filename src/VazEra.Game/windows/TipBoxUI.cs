@@ -1,3 +1,4 @@
+using VazEra.Engine;
 using VazEra.Engine.Ui;
 
 namespace VazEra.Game.windows;
@@ -7,12 +8,10 @@ public sealed class TipBoxUI : UiComponent
 {
     protected override void OnBuilt()
     {
-        var root = Root ?? GameHostUi;
+        var root = GameHost.Current!.Ui;
         SetPosition((root.Width - Width) * 0.5f, (root.Height - Height) * 0.5f, -1000f);
         var transition = GetTransition("t_noads");
         if (transition is null) { Dispose(); return; }
         transition.Play(Dispose);
     }
-
-    private static UiRoot GameHostUi => Engine.GameHost.Current!.Ui;
 }
