@@ -85,7 +85,6 @@ public sealed class Template
         obj.LocalPosition = node.Position;
         obj.LocalEulerAngles = node.Rotation;
         obj.LocalScale = node.Scale;
-        foreach (var child in node.Children) BuildNode(host, child, obj, created, pending);
         foreach (var spec in node.Components)
         {
             var component = (Component)Activator.CreateInstance(spec.Type)!;
@@ -97,6 +96,7 @@ public sealed class Template
             obj.AttachComponent(component);
             if (component is Behaviour b) created.Add(b);
         }
+        foreach (var child in node.Children) BuildNode(host, child, obj, created, pending);
         if (!node.Active) obj.SetActive(false);
         return obj;
     }
