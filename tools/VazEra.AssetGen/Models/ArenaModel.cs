@@ -44,10 +44,11 @@ public static class ArenaModel
         return new TemplateNode("Floor", Parts.Lathe(Look.Paint(FloorBlue, 0.35, 0.65), profile, 64), Parts.Component("MeshCollider"));
     }
 
+    // A lathe rather than a torus, so the mesh collider can take its shape from it.
     private static TemplateNode Wall() =>
         new(
             "Wall",
-            Parts.Torus(WallRadius, WallTube, new Look(WallRed, 0.4, 0.7, Hex.Darker(WallRed, 0.65)), 1, 64),
+            Parts.Lathe(new Look(WallRed, 0.4, 0.7, Hex.Darker(WallRed, 0.65)), TubeProfile(WallRadius, WallTube), 64),
             Parts.Component("MeshCollider"))
         {
             Tag = "weiqiang",

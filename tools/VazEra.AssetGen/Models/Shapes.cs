@@ -19,6 +19,21 @@ public static class Shapes
         return points;
     }
 
+    /// <summary>
+    /// The closed outline of a round tube of radius <paramref name="tube"/> centred at (<paramref name="radius"/>, 0),
+    /// counter-clockwise from its lowest point: revolved, it is a torus that a lathe mesh (and its collider) can carry.
+    /// </summary>
+    public static Vector2[] TubeProfile(double radius, double tube, int points = 16)
+    {
+        var outline = new Vector2[points + 1];
+        for (int i = 0; i <= points; i++)
+        {
+            double a = -Math.PI / 2 + 2 * Math.PI * i / points;
+            outline[i] = new Vector2((float)(radius + tube * Math.Cos(a)), (float)(tube * Math.Sin(a)));
+        }
+        return outline;
+    }
+
     /// <summary>An object carrying one mesh at a local placement.</summary>
     public static TemplateNode Part(string name, JsonObject mesh, double x = 0, double y = 0, double z = 0, Vector3 rotation = default) =>
         new(name, mesh) { Position = new Vector3((float)x, (float)y, (float)z), Rotation = rotation };

@@ -89,10 +89,10 @@ public static class TopModels
     private static IEnumerable<TemplateNode> VioletPhantom(string c) =>
     [
         Tip(Silver, 20, 0, 0, 0.006, 0.004, 0.011, 0.018, 0.012, 0.03, 0, 0.03),
-        Body(c, 0.35, 0, 0.025, 0.04, 0.035, 0.075, 0.05, 0.088, 0.06, 0.088, 0.068, 0.06, 0.075, 0, 0.078),
+        Body(c, 0.35, 0, 0.025, 0.04, 0.035, 0.07, 0.05, 0.08, 0.06, 0.08, 0.068, 0.06, 0.075, 0, 0.078),
         Part("UpperDisc", Parts.Lathe(Look.Paint(Hex.Darker(c, 0.45), 0.5), Profile(0, 0.075, 0.06, 0.08, 0.072, 0.095, 0.072, 0.105, 0.05, 0.115, 0, 0.118), 40)),
         Ring("Ring", 0.077, 0.075, 0.004, Look.Metal(Gold)),
-        .. Around("Spike", 5, 0.075, 0.064, () => Parts.Mesh("Cone", Size(0.018, 0.03, 0.018), Look.Metal(Hex.Lighter(c, 0.5)), 16), Turn(90, 0, 0)),
+        .. Around("Spike", 5, 0.079, 0.064, () => Parts.Mesh("Cone", Size(0.018, 0.032, 0.018), Look.Metal(Hex.Lighter(c, 0.5)), 16), Turn(90, 0, 0)),
         Part("Orb", Parts.Mesh("Sphere", Size(0.04), Look.Glow("D2A8FF", 0.7), 24), y: 0.125),
     ];
 
@@ -101,7 +101,7 @@ public static class TopModels
         Tip("CFE9FF", 6, 0, 0, 0.008, 0.006, 0.014, 0.025, 0, 0.03),
         Body(c, 0.3, 0, 0.025, 0.03, 0.035, 0.065, 0.058, 0.075, 0.075, 0.07, 0.09, 0.04, 0.1, 0, 0.104),
         Ring("Ring", 0.08, 0.09, 0.0045, Look.Metal(White)),
-        .. Around("Blade", 5, 0.062, 0.086, () => Parts.Mesh("Box", Size(0.005, 0.012, 0.05), Look.Paint(Hex.Lighter(c, 0.4), 0.8)), Turn(-12, 35, 40)),
+        .. Around("Blade", 5, 0.062, 0.086, () => Parts.Mesh("Box", Size(0.006, 0.018, 0.055), Look.Paint(Hex.Lighter(c, 0.4), 0.8)), Turn(-12, 35, 40)),
         Part("Crystal", Parts.Lathe(new Look(Hex.Lighter(c, 0.5), 0.2, 0.95, Hex.Darker(c, 0.55)),
             Profile(0, 0.098, 0.028, 0.102, 0.03, 0.115, 0.018, 0.14, 0, 0.158), 6)),
     ];
@@ -131,7 +131,7 @@ public static class TopModels
         Tip("7FA8FF", 20, 0, 0, 0.005, 0.004, 0.01, 0.016, 0.012, 0.03, 0, 0.03),
         Body(c, 0.4, 0, 0.025, 0.04, 0.033, 0.07, 0.05, 0.082, 0.068, 0.08, 0.085, 0.06, 0.1, 0, 0.105),
         Ring("Ring", 0.072, 0.083, 0.005, Look.Metal(Gold)),
-        .. Around("StarArm", 5, 0.06, 0.07, () => Parts.Mesh("Cone", Size(0.03, 0.05, 0.01), Look.Metal("6E9BFF"), 12), Turn(90, 0, 0)),
+        .. Around("StarArm", 5, 0.078, 0.07, () => Parts.Mesh("Cone", Size(0.03, 0.04, 0.01), Look.Metal("6E9BFF"), 12), Turn(90, 0, 0)),
         .. Around("Horn", 3, 0.04, 0.12, () => Parts.Mesh("Cone", Size(0.012, 0.04, 0.012), Look.Metal(Gold), 12), Turn(35, 0, 0), 60),
         Part("StarGem", Parts.Mesh("Sphere", Size(0.03), Look.Glow("9CC3FF", 0.75), 24), y: 0.115),
     ];
