@@ -12,9 +12,6 @@ public sealed class Clip
     /// <summary>The samples.</summary>
     public float[] Samples { get; }
 
-    /// <summary>Length in seconds.</summary>
-    public double Seconds => (double)Samples.Length / Rate;
-
     /// <summary>Sample count for <paramref name="seconds"/>.</summary>
     public static int Count(double seconds) => (int)Math.Round(seconds * Rate);
 }

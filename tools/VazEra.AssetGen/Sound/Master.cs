@@ -5,7 +5,7 @@ public static class Master
 {
     /// <summary>
     /// A feedback echo of <paramref name="samples"/> (the wet signal only). For a loop the echo runs round the
-    /// circle until the repeats have died away, so the repeats of the last bar land on the first.
+    /// circle a second time, so the repeats of the last bar land on the first.
     /// </summary>
     public static float[] Echo(float[] samples, double delaySeconds, double feedback, bool loop)
     {

@@ -35,10 +35,6 @@ public static class Hex
     /// <summary>Towards black by <paramref name="t"/>.</summary>
     public static string Darker(string color, double t) => Mix(color, "#000000", t);
 
-    /// <summary>"#RRGGBBAA" with the given opacity.</summary>
-    public static string WithAlpha(string color, double alpha) =>
-        Normal(color) + ((int)Math.Round(Math.Clamp(alpha, 0, 1) * 255)).ToString("X2", CultureInfo.InvariantCulture);
-
     private static (double R, double G, double B) Channels(string color)
     {
         string s = color.TrimStart('#');
