@@ -4,8 +4,8 @@ namespace VazEra.AssetGen.Models;
 
 /// <summary>
 /// "Scene_prefab/Waypoints": an unscaled object at the origin whose children are the roaming and spawn points,
-/// in world units, just above the floor of the arena at its home scale. The game scene's TestSize object carries
-/// them (clone this template as that object, or under it at the origin). Roaming on arrival picks among the
+/// in world units, just above the floor of the arena at its home scale. TestSize collects its own object's direct
+/// children, so the clone itself is the object that carries TestSize. Roaming on arrival picks among the
 /// first 16 only, so those alternate between an inner and an outer ring to spread the tops over the whole dish;
 /// four more in between serve the spawns and the timed picks.
 /// </summary>
