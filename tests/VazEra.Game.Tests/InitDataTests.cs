@@ -90,21 +90,4 @@ public class InitDataTests
         if (!succeeds) Assert.Contains(game.Errors, e => e.Contains("DataConfigs/NameBase"));
         if (nameText.Contains("\"ID\":1,\"Name_zh\":\"b\"")) Assert.Single(InitData.cfg_nameBase_list); // records before the fault stay
     }
-
-    [Fact]
-    public void Shipped_tables_hold_what_the_game_needs()
-    {
-        using var game = new TestGame();
-
-        Assert.True(InitData.OnInitData());
-
-        var names = InitData.cfg_nameBase_list;
-        Assert.True(names.Count >= 40);
-        Assert.All(Enumerable.Range(1, names.Count), id => Assert.False(string.IsNullOrWhiteSpace(names[id].Name_zh)));
-        var tops = InitData.cfg_vazerabase_list;
-        Assert.Equal(Enumerable.Range(1, 10), tops.Keys.Order());
-        for (int id = 3; id <= 10; id++) Assert.True(tops[id].Gold > tops[id - 1].Gold, $"price of top {id}");
-        for (int id = 2; id <= 10; id++) Assert.True(tops[id].PlayerForce >= tops[id - 1].PlayerForce, $"force of top {id}");
-        Assert.All(tops.Values, t => Assert.True(Engine.Rendering.Color.TryParseHex(t.Color, out _), $"colour of top {t.ID}"));
-    }
 }

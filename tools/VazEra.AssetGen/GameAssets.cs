@@ -31,13 +31,20 @@ public static class GameAssets
         foreach (var top in TopCatalogue.Tops) Template(writer, "Vazera_prefab/b" + top.ID, TopModels.Build(top));
         Template(writer, "Vazera_prefab/buff", BuffModel.Build());
         Template(writer, "Scene_prefab/Scene1", ArenaModel.Build());
-        Template(writer, "Scene_prefab/Waypoints", WaypointsModel.Build());
         Template(writer, "Effect/chuchang", EffectTemplates.Entrance());
         Template(writer, "Effect/shengji_li", EffectTemplates.PowerUp());
         Template(writer, "Effect/spark", EffectTemplates.Spark());
         Template(writer, "Effect/victory", EffectTemplates.Victory());
         Template(writer, "Effect/trail_player", EffectTemplates.PlayerTrail());
         Template(writer, "Effect/trail_enemy", EffectTemplates.EnemyTrail());
+    }
+
+    /// <summary>The build's scene list and its scenes.</summary>
+    public static void WriteScenes(ResourceWriter writer)
+    {
+        writer.WriteJson("Scenes/build", ".json", new JsonArray(SceneFiles.BuildList.Select(n => (JsonNode)n).ToArray()));
+        writer.WriteJson("Scenes/Start", ".scene.json", SceneFiles.Start());
+        writer.WriteJson("Scenes/Game", ".scene.json", SceneFiles.Game());
     }
 
     /// <summary>The UI click, the clash and the music.</summary>

@@ -12,7 +12,7 @@ public sealed class ShippedAssetsTests
         for (int id = 1; id <= 10; id++) paths.Add("Vazera_prefab/b" + id);
         foreach (var path in new[]
                  {
-                     "Vazera_prefab/buff", "Scene_prefab/Waypoints", "Effect/chuchang", "Effect/shengji_li", "Effect/spark",
+                     "Vazera_prefab/buff", "Scene_prefab/Scene1", "Effect/chuchang", "Effect/shengji_li", "Effect/spark",
                      "Effect/victory", "Effect/trail_player", "Effect/trail_enemy",
                  })
             paths.Add(path);
@@ -23,21 +23,21 @@ public sealed class ShippedAssetsTests
     [MemberData(nameof(Templates))]
     public void TemplateClonesAndRunsWithoutErrors(string path)
     {
-        using var shipped = new ShippedAssetHost();
+        using var shipped = new TestGame();
         var template = shipped.Host.Resources.LoadTemplate(path);
 
         Assert.NotNull(template);
         var clone = template.Instantiate(shipped.Host);
         shipped.Host.Step(5);
 
-        Assert.Empty(ShippedAssetHost.Errors());
+        Assert.Empty(shipped.Errors);
         Assert.False(clone.IsDestroyed);
     }
 
     [Fact]
     public void EffectsThatTheGameTellsToPlayCarryAParticleSystemOnTheirRoot()
     {
-        using var shipped = new ShippedAssetHost();
+        using var shipped = new TestGame();
         foreach (var path in new[] { "Effect/chuchang", "Effect/shengji_li", "Effect/spark", "Effect/victory" })
         {
             var effect = shipped.Host.Resources.LoadTemplate(path)!.Instantiate(shipped.Host);
@@ -53,11 +53,11 @@ public sealed class ShippedAssetsTests
     [Fact]
     public void PlayerDataRecordStartsAtLevelOneAndNamesItsFourEffects()
     {
-        using var shipped = new ShippedAssetHost();
+        using var shipped = new TestGame();
         var record = shipped.Host.Resources.LoadRecord<PlayerData>("PlayerData");
 
         Assert.NotNull(record);
-        Assert.Empty(ShippedAssetHost.Errors());
+        Assert.Empty(shipped.Errors);
         Assert.Equal(1, record.player_level);
         Assert.Equal("Effect/trail_enemy", record.difang_tuowei?.Path);
         Assert.Equal("Effect/spark", record.pengzhuang_huohua?.Path);
@@ -76,11 +76,11 @@ public sealed class ShippedAssetsTests
     [InlineData("Audio/lose", 1, 4.5)]
     public void ClipIsLevelledSixteenBitMonoPcm(string path, double minSeconds, double maxSeconds)
     {
-        using var shipped = new ShippedAssetHost();
+        using var shipped = new TestGame();
         var clip = shipped.Host.Resources.LoadClip(path);
 
         Assert.NotNull(clip);
-        Assert.Empty(ShippedAssetHost.Errors());
+        Assert.Empty(shipped.Errors);
         Assert.InRange(clip.Length, minSeconds, maxSeconds);
 
         var wave = WaveSamples.Read(clip.FilePath);

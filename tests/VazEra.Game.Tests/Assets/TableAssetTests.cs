@@ -6,13 +6,13 @@ namespace VazEra.Game.Tests.Assets;
 /// <summary>The two shipped tables, read the way the game reads them.</summary>
 public sealed class TableAssetTests : IDisposable
 {
-    private readonly ShippedAssetHost _shipped;
+    private readonly TestGame _shipped;
     private readonly bool _loaded;
 
     public TableAssetTests()
     {
         InitData.Forget();
-        _shipped = new ShippedAssetHost();
+        _shipped = new TestGame();
         _loaded = InitData.OnInitData();
     }
 
@@ -76,7 +76,7 @@ public sealed class TableAssetTests : IDisposable
 
     private void AssertLoadedCleanly()
     {
-        Assert.True(_loaded, "InitData.OnInitData failed: " + string.Join("; ", ShippedAssetHost.Errors()));
-        Assert.Empty(ShippedAssetHost.Errors());
+        Assert.True(_loaded, "InitData.OnInitData failed: " + string.Join("; ", _shipped.Errors));
+        Assert.Empty(_shipped.Errors);
     }
 }

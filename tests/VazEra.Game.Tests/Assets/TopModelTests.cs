@@ -17,7 +17,7 @@ public sealed class TopModelTests
     [MemberData(nameof(TopIds))]
     public void ModelFitsTheGamesSphereColliderWithItsTipOnTheGround(int id)
     {
-        using var shipped = new ShippedAssetHost();
+        using var shipped = new TestGame();
         var top = shipped.Host.Resources.LoadTemplate("Vazera_prefab/b" + id)!.Instantiate(shipped.Host);
         var points = MeshPoints.Of(top).ToList();
 
@@ -33,7 +33,7 @@ public sealed class TopModelTests
     public void ModelWearsItsShopColourAndSpinsUnderAStillRoot(int id)
     {
         InitData.Forget();
-        using var shipped = new ShippedAssetHost();
+        using var shipped = new TestGame();
         try
         {
             Assert.True(InitData.OnInitData());

@@ -1,11 +1,11 @@
+using System.Text.Json.Nodes;
 using VazEra.AssetGen.Templates;
 
 namespace VazEra.AssetGen.Models;
 
 /// <summary>
-/// "Scene_prefab/Waypoints": an unscaled object at the origin whose children are the roaming and spawn points,
-/// in world units, just above the floor of the arena at its home scale. TestSize collects its own object's direct
-/// children, so the clone itself is the object that carries TestSize. Roaming on arrival picks among the
+/// The game scene's "TestSize" object: unscaled at the origin, carrying TestSize, with the roaming and spawn points
+/// as its children, in world units, just above the floor of the arena at its home scale. Roaming on arrival picks among the
 /// first 16 only, so those alternate between an inner and an outer ring to spread the tops over the whole dish;
 /// four more in between serve the spawns and the timed picks.
 /// </summary>
@@ -13,7 +13,7 @@ public static class WaypointsModel
 {
     private const double InnerRadius = 1.1, OuterRadius = 1.9, MiddleRadius = 1.5, AboveFloor = 0.02;
 
-    /// <summary>The waypoint template tree.</summary>
+    /// <summary>The waypoint object with its points.</summary>
     public static TemplateNode Build()
     {
         var points = new List<(double Radius, double Degrees)>();
@@ -24,7 +24,7 @@ public static class WaypointsModel
         }
         for (int i = 0; i < 4; i++) points.Add((MiddleRadius, 90 * i + 45));
 
-        return new TemplateNode("Waypoints").With(points.Select((p, i) =>
+        return new TemplateNode("TestSize", new JsonObject { ["type"] = "TestSize" }).With(points.Select((p, i) =>
         {
             double rad = p.Degrees * Math.PI / 180;
             var floor = ArenaLayout.FloorPoint(p.Radius * Math.Sin(rad), p.Radius * Math.Cos(rad));
