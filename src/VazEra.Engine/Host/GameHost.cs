@@ -45,10 +45,10 @@ public class GameHost : IDisposable
         Events = new EventBus();
         Resources = new ResourceLibrary(options.ResourcesRoot ?? ResourceLibrary.DefaultRoot);
         Audio = new AudioSystem(this);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Tweens = new TweenService();
         Effects = new Effects();
-        Ui = new UiRoot();
+        Ui = new UiRoot(this);
         BuildScenes = Resources.LoadBuildList();
     }
 

@@ -1,21 +1,110 @@
+using Jitter2;
+using Jitter2.Dynamics;
+using VazEra.Engine.Scene;
+using JBody = Jitter2.Dynamics.RigidBody;
+
 namespace VazEra.Engine.Physics;
 
-/// <summary>Rigid-body simulation at a fixed step of 50 per second, with contact and trigger notices.</summary>
+/// <summary>
+/// Rigid-body simulation at a fixed step of 50 per second, on one thread, with contact and trigger notices.
+/// Each step: colliders changed since the last step are rebuilt, waiting forces are given, spheres are met with lathe
+/// scenery, Jitter steps, moving bodies write their placement back to their objects, and then the notices of the
+/// step are delivered.
+/// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
     /// <summary>Length of one fixed step in seconds.</summary>
     public const float FixedStep = 0.02f;
 
-    private readonly GameHost _host;
+    // Jitter wants steps of at most 1/60 s; two substeps of 0.01 s keep pushing tops firm at our 0.02 s step.
+    private const int Substeps = 2;
 
-    internal PhysicsWorld(GameHost host) => _host = host;
+    private readonly World _world = new();
+    private readonly List<RigidBody> _movers = new();
+    private readonly List<Collider> _rebuilds = new();
+
+    internal PhysicsWorld()
+    {
+        _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
+        _world.SubstepCount = Substeps;
+        // Tops are few and always moving; bodies that never sleep keep their touches seen in every step.
+        _world.AllowDeactivation = false;
+        // Extra points steady flat faces resting on each other; a sphere touches in one point, and every moving
+        // body here is a sphere.
+        _world.EnableAuxiliaryContactPoints = false;
+        Contacts = new ContactTracker();
+        _world.NarrowPhaseFilter = Contacts;
+        Lathes = new LatheCollisions(_world, Contacts);
+    }
+
+    internal ContactTracker Contacts { get; }
+
+    internal LatheCollisions Lathes { get; }
+
+    /// <summary>The colliders that are in the world now.</summary>
+    internal HashSet<Collider> Built { get; } = new();
+
+    internal bool IsDisposed => _world.IsDisposed;
 
     /// <summary>Runs one fixed step and delivers its notices on this thread.</summary>
     internal void Step()
     {
-        _ = _host;
+        for (int i = 0; i < _rebuilds.Count; i++)
+        {
+            _rebuilds[i].RebuildQueued = false;
+            _rebuilds[i].Rebuild(this);
+        }
+        _rebuilds.Clear();
+        for (int i = 0; i < _movers.Count; i++) _movers[i].ApplyPendingForce(FixedStep);
+        Contacts.BeginStep();
+        Lathes.Collide();
+        _world.Step(FixedStep, multiThread: false);
+        Contacts.EndStep();
+        for (int i = 0; i < _movers.Count; i++) _movers[i].WriteBack();
+        Contacts.Dispatch();
     }
 
+    internal void QueueRebuild(Collider collider)
+    {
+        if (collider.RebuildQueued) return;
+        collider.RebuildQueued = true;
+        _rebuilds.Add(collider);
+    }
+
+    internal JBody CreateMovingBody(RigidBody owner)
+    {
+        var body = _world.CreateRigidBody();
+        _movers.Add(owner);
+        return body;
+    }
+
+    internal void RemoveMovingBody(RigidBody owner, JBody body)
+    {
+        _movers.Remove(owner);
+        _world.Remove(body);
+    }
+
+    internal JBody CreateSceneryBody(SceneObject obj)
+    {
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        Collider.Place(body, obj);
+        return body;
+    }
+
+    internal void RemoveBody(JBody body) => _world.Remove(body);
+
+    /// <summary>A key no Jitter shape uses, for contacts we make ourselves.</summary>
+    internal static ulong RequestKey() => World.RequestId();
+
     /// <inheritdoc />
-    public void Dispose() { }
+    public void Dispose()
+    {
+        if (_world.IsDisposed) return;
+        foreach (var collider in Built) collider.Forget();
+        Built.Clear();
+        foreach (var body in _movers) body.Forget();
+        _movers.Clear();
+        _world.Dispose();
+    }
 }
