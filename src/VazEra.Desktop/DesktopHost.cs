@@ -27,25 +27,26 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         if (!GameWindow.Open((int)ScreenSize.X, (int)ScreenSize.Y)) return 1;
         if (!options.PrintFrameTimes) GameWindow.LimitToDisplayRate();
         var audio = AudioOutput.Open();
-        var renderer = new SceneRenderer();
         var text = TextRenderer.Load(Resources);
+        var renderer = new SceneRenderer(text);
+        if (text is not null) Ui.TextMeasurer = text.Layout;
         try
         {
             if (options.Scene is { } scene) LoadScene(scene);
             else LoadScene(0);
-            Loop(options, renderer, text, audio);
+            Loop(options, renderer, audio);
         }
         finally
         {
-            text?.Dispose();
             renderer.Dispose();
+            text?.Dispose();
             audio.Dispose();
             GameWindow.Close();
         }
         return 0;
     }
 
-    private void Loop(DesktopOptions options, SceneRenderer renderer, TextRenderer? text, AudioOutput audio)
+    private void Loop(DesktopOptions options, SceneRenderer renderer, AudioOutput audio)
     {
         var input = new WindowInput();
         var times = new FrameTimes();
@@ -58,7 +59,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
                 ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Read(Input);
                 Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
-                Draw(renderer, text, last ? options.ScreenshotPath : null);
+                Draw(renderer, last ? options.ScreenshotPath : null);
                 audio.Sync(Audio);
             }
             catch (Exception ex)
@@ -73,12 +74,12 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         if (options.PrintFrameTimes) Console.WriteLine(times);
     }
 
-    private void Draw(SceneRenderer renderer, TextRenderer? text, string? screenshot)
+    private void Draw(SceneRenderer renderer, string? screenshot)
     {
         Raylib.BeginDrawing();
         try
         {
-            renderer.Draw(this, text);
+            renderer.Draw(this);
             if (screenshot is not null) GameWindow.SaveScreenshot(screenshot);
         }
         finally

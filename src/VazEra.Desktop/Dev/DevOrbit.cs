@@ -27,6 +27,12 @@ internal sealed class DevOrbit : Behaviour
     /// <summary>Lean towards the outside of the circle, in degrees.</summary>
     public float Lean { get; set; } = 8f;
 
+    /// <summary>An object kept above this one, without the spin (a name bar).</summary>
+    public SceneObject? Follower { get; set; }
+
+    /// <summary>Height of the follower above the object.</summary>
+    public float FollowerHeight { get; set; } = 1.6f;
+
     protected override void OnStart()
     {
         _angle = Phase;
@@ -48,5 +54,6 @@ internal sealed class DevOrbit : Behaviour
         Owner.Position = Centre + outward * Radius;
         var lean = Quaternion.CreateFromAxisAngle(Vector3.Cross(Vector3.UnitY, outward), -Lean * (MathF.PI / 180f));
         Owner.Rotation = lean * Quaternion.CreateFromAxisAngle(Vector3.UnitY, _spin * (MathF.PI / 180f));
+        if (SceneObject.IsAlive(Follower)) Follower!.Position = Owner.Position + new Vector3(0f, FollowerHeight, 0f);
     }
 }

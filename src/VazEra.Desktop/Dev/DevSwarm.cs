@@ -2,6 +2,7 @@ using System.Numerics;
 using VazEra.Engine.Assets;
 using VazEra.Engine.Rendering;
 using VazEra.Engine.Scene;
+using VazEra.Engine.Ui;
 
 namespace VazEra.Desktop.Dev;
 
@@ -32,9 +33,16 @@ internal sealed class DevSwarm : Behaviour
     /// <summary>Rings the tops are spread over.</summary>
     public int Rings { get; set; } = 3;
 
+    /// <summary>A UI package ("UI/Gallery") whose <see cref="HeadBarComponent"/> floats above each top; none when empty.</summary>
+    public string HeadBarPackage { get; set; } = "";
+
+    /// <summary>The component shown above each top; its "label" text gets the top's name.</summary>
+    public string HeadBarComponent { get; set; } = "";
+
     protected override void OnCreate()
     {
         if (Top is null) return;
+        var headBars = HeadBarPackage.Length > 0 ? Host.Ui.AddPackage(HeadBarPackage) : null;
         int rings = Math.Max(1, Math.Min(Rings, Count));
         for (int i = 0; i < Count; i++)
         {
@@ -47,7 +55,20 @@ internal sealed class DevSwarm : Behaviour
             orbit.Radius = rings == 1 ? InnerRadius : InnerRadius + (OuterRadius - InnerRadius) * ring / (rings - 1);
             orbit.Phase = 360f * i / Count + 25f * ring;
             orbit.DegreesPerSecond = (ring % 2 == 0 ? 1f : -1f) * (110f - 20f * ring);
+            if (headBars is not null) AddHeadBar(orbit, headBars.Name, $"{i + 1} 号");
         }
+    }
+
+    // The bar hangs on its own object that follows the top without spinning, facing the camera like a name bar.
+    private void AddHeadBar(DevOrbit orbit, string package, string name)
+    {
+        var bar = new SceneObject(Host, "HeadBar");
+        var panel = bar.AddComponent<UiPanel>();
+        if (!panel.Load(package, HeadBarComponent)) return;
+        panel.DisplayScale = new System.Numerics.Vector2(0.0045f, 0.0045f);
+        panel.RotationX = 36f;
+        if (panel.Ui!.GetChild<UiTextField>("label") is { } label) label.Text = name;
+        orbit.Follower = bar;
     }
 
     // The body and the trail take the top's colour; metal parts keep theirs.

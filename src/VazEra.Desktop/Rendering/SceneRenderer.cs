@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using VazEra.Desktop.Text;
+using VazEra.Desktop.Ui;
 using VazEra.Engine;
 using VazEra.Engine.Rendering;
 using EngineColor = VazEra.Engine.Rendering.Color;
@@ -9,7 +10,8 @@ namespace VazEra.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame of the scene seen by its main camera: a gradient backdrop from the camera's background colour,
-/// every visible mesh lit by the sun, blob shadows, trails and particles, a soft vignette, then the overlays.
+/// every visible mesh lit by the sun, blob shadows, trails and particles, the UI panels in the world, a soft
+/// vignette, the overlays, and last the UI root.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -19,13 +21,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Sprites _sprites = new();
     private readonly FrameScene _scene = new();
     private readonly EffectPainter _effects;
+    private readonly TextRenderer? _text;
+    private readonly UiPainter? _ui;
+    private readonly PanelPainter? _panels;
     private Material _material;
 
-    public SceneRenderer()
+    /// <summary>A renderer; without <paramref name="text"/> (no font) it draws no text and no UI.</summary>
+    public SceneRenderer(TextRenderer? text)
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _effects = new EffectPainter(_sprites);
+        _text = text;
+        if (text is null) return;
+        _ui = new UiPainter(text);
+        _panels = new PanelPainter(_ui);
     }
 
     /// <summary>Height of the ground that blob shadows lie on.</summary>
@@ -38,8 +48,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Distinct meshes on the GPU.</summary>
     public int MeshCount => _meshes.Count;
 
-    /// <summary>Draws the host's scene into the current frame (between BeginDrawing and EndDrawing).</summary>
-    public void Draw(GameHost host, TextRenderer? text)
+    /// <summary>Draws the host's scene and UI into the current frame (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(GameHost host)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         _scene.Collect(host.Scene);
@@ -50,9 +60,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (camera is not null && width > 0 && height > 0) Draw3D(host, camera, background, (float)width / height);
         Raylib.DrawTexturePro(_sprites.Vignette, new Rectangle(0, 0, _sprites.Vignette.Width, _sprites.Vignette.Height),
             new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        if (text is null) return;
+        if (_text is null || _ui is null) return;
         var screen = new Vector2(width, height);
-        foreach (var overlay in _scene.Overlays) overlay.Draw(text, screen);
+        foreach (var overlay in _scene.Overlays) overlay.Draw(_text, screen);
+        _ui.Paint(host.Ui.BuildDisplayList(), UiPlane.Screen);
     }
 
     private static void Backdrop(EngineColor background, int width, int height)
@@ -82,6 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLighting(GlSpace.ToGl(eye.Position), background, far);
         DrawMeshes();
         _effects.Draw(_scene, host.Effects, GlSpace.ToGl(eye.Position), GlSpace.ToGl(eye.Axis(Vector3.UnitX)), GlSpace.ToGl(eye.Axis(Vector3.UnitY)));
+        _panels?.Draw(host.Ui.Panels, eye.Position, camera.FieldOfView, Raylib.GetScreenHeight());
 
         Raylib.EndMode3D();
     }
@@ -110,6 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _ui?.Dispose();
         _meshes.Dispose();
         _sprites.Dispose();
         _shader.Dispose();

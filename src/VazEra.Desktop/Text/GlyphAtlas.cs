@@ -15,6 +15,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Width and height of the atlas texture.</summary>
     public const int Size = 2048;
     private const int Padding = 1;
+    private const int WhiteSize = 4;
     private readonly FontFace _face;
     private readonly Dictionary<(int Glyph, int PixelSize), AtlasGlyph> _glyphs = new();
     private readonly ShelfPacker _packer = new(Size, Size, Padding);
@@ -26,6 +27,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     {
         _face = face;
         for (int i = 0; i < _pixels.Length; i += 2) _pixels[i] = 255;
+        PlaceWhite();
         fixed (byte* data = _pixels)
         {
             var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
@@ -35,6 +37,12 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 
     public Texture2D Texture { get; }
+
+    /// <summary>Texture coordinates of an opaque white texel, so flat shapes can share the atlas with text.</summary>
+    public System.Numerics.Vector2 WhiteTexel => new((WhiteSize * 0.5f) / Size, (WhiteSize * 0.5f) / Size);
+
+    /// <summary>Whether glyphs were added since the last upload.</summary>
+    public bool IsDirty => _dirtyTop < _dirtyBottom;
 
     /// <summary>Times the atlas filled up and started over.</summary>
     public int Resets { get; private set; }
@@ -87,10 +95,19 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         _glyphs.Clear();
         _packer.Clear();
         for (int i = 1; i < _pixels.Length; i += 2) _pixels[i] = 0;
+        PlaceWhite();
         _dirtyTop = 0;
         _dirtyBottom = Size;
         Resets++;
         Log.Info($"text: glyph atlas full, started over (reset {Resets})");
+    }
+
+    // The top-left corner stays opaque white for good.
+    private void PlaceWhite()
+    {
+        _packer.TryPlace(WhiteSize, WhiteSize, out _, out _);
+        for (int y = 0; y < WhiteSize; y++)
+            for (int x = 0; x < WhiteSize; x++) _pixels[(y * Size + x) * 2 + 1] = 255;
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using VazEra.Engine.Ui.Text;
 
 namespace VazEra.Desktop.Text;
 
@@ -7,7 +8,7 @@ namespace VazEra.Desktop.Text;
 /// Measures text in a face: advances, line height, the size of a block of lines ('\n' breaks a line).
 /// This is what the UI toolkit's measurer asks; it needs no window.
 /// </summary>
-internal sealed class TextLayout(FontFace face)
+internal sealed class TextLayout(FontFace face) : ITextMeasurer
 {
     public FontFace Face { get; } = face;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using VazEra.Engine.Assets;
 using VazEra.Desktop.Rendering;
+using VazEra.Desktop.Ui;
 using VazEra.Engine.Logging;
 using EngineColor = VazEra.Engine.Rendering.Color;
 
@@ -18,6 +19,7 @@ internal sealed class TextRenderer : IDisposable
 
     private const int LargestPixelSize = 256;
     private readonly GlyphAtlas _atlas;
+    private readonly UiBatch _screen = new();
 
     private TextRenderer(FontFace face)
     {
@@ -45,46 +47,67 @@ internal sealed class TextRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws <paramref name="text"/> with the top of its first line box at <paramref name="topLeft"/> (window pixels,
-    /// y down) at an em size of <paramref name="size"/> pixels.
+    /// Draws <paramref name="text"/> on the screen with the top of its first line box at <paramref name="topLeft"/>
+    /// (window pixels, y down) at an em size of <paramref name="size"/> pixels.
     /// </summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, EngineColor color)
     {
+        _screen.Plane = UiPlane.Screen;
+        DrawRun(_screen, text, topLeft with { Y = topLeft.Y + Layout.Ascent(size) }, size, color);
+        _screen.Close();
+    }
+
+    /// <summary>
+    /// Draws a run of text into <paramref name="batch"/> with its baseline starting at <paramref name="baseline"/>
+    /// (plane units). Glyphs are rasterised at the size they cover in pixels; on the screen they sit on whole pixels.
+    /// </summary>
+    public void DrawRun(UiBatch batch, ReadOnlySpan<char> text, Vector2 baseline, float size, EngineColor color)
+    {
         if (text.IsEmpty || size <= 0f || color.A <= 0f) return;
-        int pixelSize = Math.Clamp((int)MathF.Round(size), 1, LargestPixelSize);
+        var plane = batch.Plane;
+        int pixelSize = Math.Clamp(RasterSize(size * plane.PixelsPerUnit, plane.InWorld), 1, LargestPixelSize);
+        float unit = plane.InWorld ? size / pixelSize : 1f; // plane units per glyph pixel
         var tint = Colors.ToRaylib(color);
         float lineHeight = Layout.LineHeight(size);
-        float penX = topLeft.X;
-        float baseline = MathF.Round(topLeft.Y + Layout.Ascent(size));
+        float penX = baseline.X, y = Snap(baseline.Y, plane);
         foreach (var rune in text.EnumerateRunes())
         {
             if (rune.Value == '\n')
             {
-                penX = topLeft.X;
-                baseline = MathF.Round(baseline + lineHeight);
+                penX = baseline.X;
+                y = Snap(y + lineHeight, plane);
                 continue;
             }
             if (TextLayout.IsInvisible(rune)) continue;
             var glyph = _atlas.Get(Layout.Face.GlyphOf(rune.Value), pixelSize);
-            if (glyph.Width > 0) Quad(glyph, MathF.Round(penX) + glyph.Left, baseline + glyph.Top, tint);
+            if (glyph.Width > 0)
+            {
+                if (_atlas.IsDirty)
+                {
+                    batch.Close();
+                    _atlas.Upload();
+                }
+                batch.Use(_atlas.Texture.Id);
+                float x0 = Snap(penX, plane) + glyph.Left * unit, y0 = y + glyph.Top * unit;
+                float x1 = x0 + glyph.Width * unit, y1 = y0 + glyph.Height * unit;
+                const float texel = 1f / GlyphAtlas.Size;
+                batch.Quad(x0, y0, x0, y1, x1, y1, x1, y0,
+                    glyph.X * texel, glyph.Y * texel, (glyph.X + glyph.Width) * texel, (glyph.Y + glyph.Height) * texel, tint);
+            }
             penX += Layout.Advance(rune.Value, size);
         }
     }
 
-    private void Quad(AtlasGlyph g, float x, float y, Color tint)
+    private static float Snap(float v, UiPlane plane) => plane.InWorld ? v : MathF.Round(v);
+
+    // On the screen a glyph is made at exactly its size. In the world its size drifts with the distance every frame,
+    // so it snaps to steps that grow with the size, or the atlas would fill with sizes seen once.
+    private static int RasterSize(float pixels, bool inWorld)
     {
-        _atlas.Upload();
-        const float texel = 1f / GlyphAtlas.Size;
-        float u0 = g.X * texel, v0 = g.Y * texel, u1 = (g.X + g.Width) * texel, v1 = (g.Y + g.Height) * texel;
-        Rlgl.SetTexture(_atlas.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x, y);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x, y + g.Height);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x + g.Width, y + g.Height);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x + g.Width, y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        int exact = (int)MathF.Round(pixels);
+        if (!inWorld || exact <= 16) return exact;
+        int step = exact <= 32 ? 2 : exact <= 64 ? 4 : 8;
+        return (exact + step / 2) / step * step;
     }
 
     public void Dispose()

@@ -58,4 +58,20 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
             "no brightly coloured tops in the picture");
         Assert.True(image.Count(0, 200, c => Math.Min(c.R, Math.Min(c.G, c.B)) > 235) > 1000, "no white caption at the top");
     }
+
+    [DisplayFact]
+    public void The_ui_gallery_draws_shapes_text_and_images()
+    {
+        string shot = Path.Combine(_folder, "ui.png");
+        var (exit, log) = RunGame("--frames", "20", "--screenshot", shot, "--scene", "DevUi");
+
+        Assert.Equal(0, exit);
+        var errors = log.Split('\n').Where(l => l.Contains(" ERROR ") && !l.Contains(" audio: ")).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        var image = PngImage.Read(shot);
+        // The orange start button near the bottom, the white card in the middle, the white title on the purple sky.
+        Assert.True(image.Count(800, 900, c => c.R > 230 && c.G is > 120 and < 210 && c.B < 90) > 3000, "no orange start button");
+        Assert.True(image.Count(300, 600, c => c.R > 245 && c.G > 245 && c.B > 245) > 40000, "no white card");
+        Assert.True(image.Count(100, 160, c => c.R > 240 && c.G > 240 && c.B > 240) > 1500, "no white title");
+    }
 }

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+using VazEra.Desktop.Rendering;
+using VazEra.Desktop.Text;
+using VazEra.Engine.Ui.Drawing;
+
+namespace VazEra.Desktop.Ui;
+
+/// <summary>
+/// Carries out a UI display list with raylib: rounded rectangles, package images, text runs through the glyph
+/// atlas, and clips as scissor rectangles (on the screen; panels in the world are not clipped).
+/// </summary>
+internal sealed class UiPainter : IDisposable
+{
+    private readonly UiBatch _batch = new();
+    private readonly ShapePainter _shapes;
+    private readonly ImageCache _images = new();
+    private readonly TextRenderer _text;
+
+    public UiPainter(TextRenderer text)
+    {
+        _text = text;
+        _shapes = new ShapePainter(_batch) { Texture = text.Atlas.Texture.Id, WhiteTexel = text.Atlas.WhiteTexel };
+    }
+
+    /// <summary>Draws <paramref name="list"/> on <paramref name="plane"/>; blending on, back faces drawn too.</summary>
+    public void Paint(UiDisplayList list, UiPlane plane)
+    {
+        if (list.Entries.IsEmpty) return;
+        _batch.Plane = plane;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var entry in list.Entries)
+        {
+            switch (entry.Kind)
+            {
+                case UiDrawKind.Shape: _shapes.Draw(list.Shapes[entry.Index]); break;
+                case UiDrawKind.Image: Image(list.Images[entry.Index]); break;
+                case UiDrawKind.Text: Text(list.Texts[entry.Index]); break;
+                case UiDrawKind.PushClip:
+                case UiDrawKind.PopClip: Clip(list.Clips[entry.Index], plane); break;
+            }
+        }
+        _batch.Close();
+        if (!plane.InWorld) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Image(in UiImageCommand image)
+    {
+        if (image.Tint.A <= 0f || _images.For(image.File) is not { } texture) return;
+        _batch.Use(texture.Id);
+        var r = image.Rect;
+        var s = image.Source;
+        _batch.Quad(r.X, r.Y, r.X, r.Bottom, r.Right, r.Bottom, r.Right, r.Y, s.X, s.Y, s.Right, s.Bottom, Colors.ToRaylib(image.Tint));
+    }
+
+    private void Text(in UiTextCommand text)
+    {
+        if (text.ShadowColor.A > 0f) _text.DrawRun(_batch, text.Text, text.Origin + text.ShadowOffset, text.FontSize, text.ShadowColor);
+        if (text.OutlineWidth > 0f && text.OutlineColor.A > 0f)
+        {
+            // Eight copies around the text make its outline; enough for the thin outlines of labels.
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4f;
+                var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * text.OutlineWidth;
+                _text.DrawRun(_batch, text.Text, text.Origin + offset, text.FontSize, text.OutlineColor);
+            }
+        }
+        _text.DrawRun(_batch, text.Text, text.Origin, text.FontSize, text.Color);
+    }
+
+    private void Clip(in UiClipCommand clip, UiPlane plane)
+    {
+        if (plane.InWorld) return;
+        _batch.Close();
+        if (!clip.Active) { Raylib.EndScissorMode(); return; }
+        var r = clip.Rect;
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.Right) - x), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y));
+    }
+
+    public void Dispose() => _images.Dispose();
+}
