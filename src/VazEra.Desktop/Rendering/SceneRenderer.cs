@@ -52,6 +52,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(GameHost host)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        _text?.BeginFrame();
         _scene.Collect(host.Scene);
         var camera = _scene.MainCamera;
         var background = camera?.Background ?? new EngineColor(0.1f, 0.12f, 0.2f);

@@ -50,6 +50,22 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Number of glyphs held.</summary>
     public int Count => _glyphs.Count;
 
+    /// <summary>The glyph at an integer pixel size if it is in the atlas already.</summary>
+    public bool TryGet(int glyph, int pixelSize, out AtlasGlyph placed) => _glyphs.TryGetValue((glyph, pixelSize), out placed);
+
+    /// <summary>The glyph at the closest size within a quarter of <paramref name="pixelSize"/> that the atlas holds.</summary>
+    public bool TryGetNearest(int glyph, int pixelSize, out AtlasGlyph placed, out int size)
+    {
+        for (int d = 1; d <= Math.Max(1, pixelSize / 4); d++)
+        {
+            if (_glyphs.TryGetValue((glyph, size = pixelSize + d), out placed)) return true;
+            if (pixelSize - d >= 1 && _glyphs.TryGetValue((glyph, size = pixelSize - d), out placed)) return true;
+        }
+        placed = default;
+        size = 0;
+        return false;
+    }
+
     /// <summary>The glyph at an integer pixel size, rasterised now if it is new.</summary>
     public AtlasGlyph Get(int glyph, int pixelSize)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using VazEra.Engine.Assets;
@@ -18,6 +19,8 @@ internal sealed class TextRenderer : IDisposable
     public const string FontPath = "Fonts/NotoSansCJKsc-Bold";
 
     private const int LargestPixelSize = 256;
+    private static readonly long RasterAllowanceTicks = Stopwatch.Frequency * 3 / 1000; // 3 ms a frame
+    private long _rasterTicks;
     private readonly GlyphAtlas _atlas;
     private readonly UiBatch _screen = new();
 
@@ -79,7 +82,7 @@ internal sealed class TextRenderer : IDisposable
                 continue;
             }
             if (TextLayout.IsInvisible(rune)) continue;
-            var glyph = _atlas.Get(Layout.Face.GlyphOf(rune.Value), pixelSize);
+            var (glyph, scale) = Glyph(Layout.Face.GlyphOf(rune.Value), pixelSize, unit);
             if (glyph.Width > 0)
             {
                 if (_atlas.IsDirty)
@@ -88,14 +91,31 @@ internal sealed class TextRenderer : IDisposable
                     _atlas.Upload();
                 }
                 batch.Use(_atlas.Texture.Id);
-                float x0 = Snap(penX, plane) + glyph.Left * unit, y0 = y + glyph.Top * unit;
-                float x1 = x0 + glyph.Width * unit, y1 = y0 + glyph.Height * unit;
+                float x0 = Snap(penX, plane) + glyph.Left * scale, y0 = y + glyph.Top * scale;
+                float x1 = x0 + glyph.Width * scale, y1 = y0 + glyph.Height * scale;
                 const float texel = 1f / GlyphAtlas.Size;
                 batch.Quad(x0, y0, x0, y1, x1, y1, x1, y0,
                     glyph.X * texel, glyph.Y * texel, (glyph.X + glyph.Width) * texel, (glyph.Y + glyph.Height) * texel, tint);
             }
             penX += Layout.Advance(rune.Value, size);
         }
+    }
+
+    /// <summary>Starts a frame's allowance of rasterising time.</summary>
+    public void BeginFrame() => _rasterTicks = 0;
+
+    // A glyph and the plane units per pixel of its bitmap. Rasterising a Chinese glyph takes a few hundred
+    // microseconds, so when a frame has spent its allowance (a window scaling in shows new sizes every frame) a
+    // glyph the atlas holds at a nearby size stands in, slightly scaled, until a later frame makes the exact one.
+    private (AtlasGlyph Glyph, float Scale) Glyph(int index, int pixelSize, float unit)
+    {
+        if (_atlas.TryGet(index, pixelSize, out var glyph)) return (glyph, unit);
+        if (_rasterTicks >= RasterAllowanceTicks && _atlas.TryGetNearest(index, pixelSize, out glyph, out int size))
+            return (glyph, unit * pixelSize / size);
+        long start = Stopwatch.GetTimestamp();
+        glyph = _atlas.Get(index, pixelSize);
+        _rasterTicks += Stopwatch.GetTimestamp() - start;
+        return (glyph, unit);
     }
 
     private static float Snap(float v, UiPlane plane) => plane.InWorld ? v : MathF.Round(v);
