@@ -11,8 +11,8 @@ namespace VazEra.Desktop.Rendering;
 /// </summary>
 internal sealed class EffectPainter(Sprites sprites)
 {
-    /// <summary>Height of the ground that blob shadows lie on.</summary>
-    public float GroundHeight { get; set; }
+    /// <summary>Height of the ground that blob shadows lie on: arenas have their floor at y = 0.</summary>
+    public const float GroundHeight = 0f;
 
     private Vector3[] _ribbon = new Vector3[64];
     private float[] _ribbonAge = new float[64];

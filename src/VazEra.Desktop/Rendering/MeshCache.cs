@@ -25,9 +25,6 @@ internal sealed class MeshCache : IDisposable
     private readonly Dictionary<GeometryKey, GpuMesh> _meshes = new();
     private readonly ConditionalWeakTable<MeshRenderer, Binding> _bindings = new();
 
-    /// <summary>Number of distinct meshes on the GPU.</summary>
-    public int Count => _meshes.Count;
-
     /// <summary>The mesh for <paramref name="renderer"/>'s geometry, built on first use; null for an empty shape.</summary>
     public GpuMesh? For(MeshRenderer renderer)
     {

@@ -38,16 +38,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _panels = new PanelPainter(_ui);
     }
 
-    /// <summary>Height of the ground that blob shadows lie on.</summary>
-    public float GroundHeight
-    {
-        get => _effects.GroundHeight;
-        set => _effects.GroundHeight = value;
-    }
-
-    /// <summary>Distinct meshes on the GPU.</summary>
-    public int MeshCount => _meshes.Count;
-
     /// <summary>Draws the host's scene and UI into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(GameHost host)
     {
