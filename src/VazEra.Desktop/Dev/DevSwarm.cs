@@ -64,10 +64,10 @@ internal sealed class DevSwarm : Behaviour
     {
         var bar = new SceneObject(Host, "HeadBar");
         var panel = bar.AddComponent<UiPanel>();
-        if (!panel.Load(package, HeadBarComponent)) return;
+        if (!panel.Show(package, HeadBarComponent)) return;
         panel.DisplayScale = new System.Numerics.Vector2(0.0045f, 0.0045f);
         panel.RotationX = 36f;
-        if (panel.Ui!.GetChild<UiTextField>("label") is { } label) label.Text = name;
+        if (panel.Content!.GetChild<UiTextField>("label") is { } label) label.Text = name;
         orbit.Follower = bar;
     }
 

@@ -15,7 +15,7 @@ internal sealed class DevUiShowcase : Behaviour
     protected override void OnStart()
     {
         if (Host.Ui.AddPackage(Package) is not { } package) return;
-        if (Host.Ui.CreateComponent(package.Name, Component) is { } ui) Host.Ui.AddChild(ui);
+        if (Host.Ui.CreateObject(package.Name, Component) is { } ui) Host.Ui.AddChild(ui);
         else Log.Error($"dev: no component '{Component}' in {Package}");
     }
 }

@@ -20,7 +20,7 @@ internal sealed class PanelPainter(UiPainter painter)
         for (int i = 0; i < panels.Count; i++)
         {
             var panel = panels[i];
-            if (panel.IsDestroyed || !panel.Owner.ActiveInHierarchy || panel.Ui is null) continue;
+            if (panel.IsDestroyed || !panel.Owner.ActiveInHierarchy || panel.Content is null) continue;
             if (count == _order.Length) Array.Resize(ref _order, count * 2);
             _order[count++] = (Vector3.Distance(eye, panel.Owner.Position), panel);
         }
