@@ -46,7 +46,7 @@ public class GameHost : IDisposable
         Audio = new AudioSystem(this);
         Physics = new PhysicsWorld();
         Tweens = new TweenService();
-        Ui = new UiRoot();
+        Ui = new UiRoot(this);
         BuildScenes = Resources.LoadBuildList();
     }
 

@@ -50,15 +50,18 @@ public sealed class SceneGraph
     /// <summary>Start-up steps that are due: behaviours whose object is active run theirs now.</summary>
     internal void RunStarts()
     {
+        // Compacted in place rather than removed one by one, so a scene of many behaviours starts in linear time.
+        // A behaviour created by a start-up step is appended and starts in the same pass.
+        int waiting = 0;
         for (int i = 0; i < _awaitingStart.Count; i++)
         {
             var b = _awaitingStart[i];
-            if (b.IsDestroyed) { _awaitingStart.RemoveAt(i--); continue; }
-            if (!b.IsActiveAndEnabled) continue;
-            _awaitingStart.RemoveAt(i--);
+            if (b.IsDestroyed) continue;
+            if (!b.IsActiveAndEnabled) { _awaitingStart[waiting++] = b; continue; }
             b.Started = true;
             Guard(b, static x => x.OnStart(), "start-up step");
         }
+        _awaitingStart.RemoveRange(waiting, _awaitingStart.Count - waiting);
     }
 
     /// <summary>Per-frame steps of every started, active behaviour.</summary>

@@ -17,6 +17,9 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
 
+    // Kept by the tween service: the id of the newest move known to drive this object (0: not known).
+    internal long TweenNewestMove;
+
     /// <summary>Creates an empty, active object at the root of the current host's scene.</summary>
     public SceneObject(string name = "Object") : this(GameHost.Current ?? throw new InvalidOperationException("no game host is running"), name) { }
 
@@ -254,8 +257,8 @@ public sealed class SceneObject
 
     private void NotifyTransformSet()
     {
-        foreach (var c in _components) c.OnTransformSet();
-        foreach (var child in _children) child.NotifyTransformSet();
+        for (int i = 0; i < _components.Count; i++) _components[i].OnTransformSet();
+        for (int i = 0; i < _children.Count; i++) _children[i].NotifyTransformSet();
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;

@@ -74,6 +74,7 @@ public sealed class KeyValueStore
                 fs.Flush(flushToDisk: true);
             }
             File.Move(_tempPath, _path, overwrite: true);
+            DirectorySync.Flush(Path.GetDirectoryName(_path)!);
         }
         catch (Exception ex)
         {

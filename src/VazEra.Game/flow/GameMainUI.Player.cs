@@ -1,0 +1,106 @@
+using System.Numerics;
+using VazEra.Engine.Logging;
+using VazEra.Engine.Physics;
+using VazEra.Engine.Scene;
+using VazEra.Engine.Ui;
+using VazEra.Game.battle;
+using VazEra.Game.data;
+
+namespace VazEra.Game.flow;
+
+// The arena and the player's top.
+public sealed partial class GameMainUI
+{
+    /// <summary>Where the top stands, and how big, in the menu view.</summary>
+    private static readonly Vector3 DisplayPosition = new(0f, 1f, -1.4f);
+
+    public void OnScene()
+    {
+        if (SceneObject.IsAlive(play_scene)) play_scene!.Destroy();
+        var template = Host.Resources.LoadTemplate("Scene_prefab/Scene" + Dec(Host.Store.GetInt(DataInfos.SceneSelect)));
+        if (template is null) return;
+        play_scene = template.Instantiate(Host);
+    }
+
+    public void OnPlayer()
+    {
+        var store = Host.Store;
+        ChangeGold();
+        int id = store.GetInt(DataInfos.VazEraSelect);
+        var icon = gcom_main_ui?.GetChild<UiLoader>("tu_icon");
+        if (icon is null) return;
+        icon.Url = "ui://VazEra/tl" + Dec(id);
+        // The record is looked up before the old top goes, so an unknown selection leaves the old top standing.
+        if (!InitData.cfg_vazerabase_list.TryGetValue(id, out var record))
+        {
+            Log.Error($"GameMainUI: no top record for id {id}");
+            return;
+        }
+        OnVazEraInfo(id);
+        if (SceneObject.IsAlive(player)) player!.Destroy();
+
+        var template = Host.Resources.LoadTemplate("Vazera_prefab/b" + Dec(id));
+        if (template is null) return;
+        var top = template.Instantiate(Host);
+        player = top;
+        top.Position = DisplayPosition;
+        var headBar = new SceneObject(Host, "HeadBar");
+        headBar.SetParent(top, keepWorldPlacement: false);
+        var body = top.AddComponent<RigidBody>();
+        body.FreezeRotationX = true;
+        body.FreezeRotationZ = true;
+        var sphere = top.AddComponent<SphereCollider>();
+        sphere.Center = new Vector3(0f, 0.1f, 0f);
+        sphere.Radius = 0.1f;
+        top.LocalScale = new Vector3(3f);
+        top.AddComponent<PlayerCollerTag>();
+        top.Tag = "Player";
+        body.FreezeRotation = true;
+
+        if (playerDatas?.wofang_tuowei is { } trailTemplate)
+        {
+            var trail = trailTemplate.Instantiate(Host, top);
+            trail.LocalPosition = new Vector3(0f, 0.047f, 0f);
+            trail.LocalScale *= 2f;
+        }
+        else { Log.Error("GameMainUI: PlayerData has no player trail"); return; }
+
+        panelPlayerName = headBar.AddComponent<UiPanel>();
+        if (!panelPlayerName.Show("VazEra", "HeadBar")) return;
+        panelPlayerName.DisplayScale = new Vector2(0.0016f, 0.0016f);
+        panelPlayerName.RotationX = 0f;
+        headBar.LocalPosition = new Vector3(0f, 0.15f, 0f);
+
+        var title = panelPlayerName.Content?.GetChild<UiTextField>("title");
+        if (title is null) return;
+        title.Text = title.Text == "输入名字"
+            ? ""
+            : "[color=#" + record.Color + "]" + store.GetString(DataInfos.Player_Name) + "[/color]";
+
+        var entrance = Host.Resources.LoadTemplate("Effect/chuchang");
+        if (entrance is null) return;
+        efffects = entrance.Instantiate(Host, top);
+        efffects.LocalPosition = Vector3.Zero;
+    }
+
+    /// <summary>Copies the forces of top <paramref name="level"/> (a top id) into the tuning keys.</summary>
+    private void OnVazEraInfo(int level)
+    {
+        if (!InitData.cfg_vazerabase_list.TryGetValue(level, out var record))
+        {
+            Log.Error($"GameMainUI: no top record for id {level}");
+            return;
+        }
+        Host.Store.SetFloat("player_enemy_li", record.PlayerForce);
+        Host.Store.SetFloat("enemy_player_li", record.EnemyForce);
+    }
+
+    public void OnResetData()
+    {
+        var store = Host.Store;
+        if (!store.HasKey("player_enemy_li")) store.SetFloat("player_enemy_li", 3.12f);
+        if (!store.HasKey("enemy_player_li")) store.SetFloat("enemy_player_li", 2.6f);
+        player_attack = 0f;
+        player_houzuili = 0f;
+    }
+}

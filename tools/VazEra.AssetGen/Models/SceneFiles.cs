@@ -1,0 +1,42 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using VazEra.AssetGen.Templates;
+
+namespace VazEra.AssetGen.Models;
+
+/// <summary>
+/// The build's scenes: "Start" holds only the ad facade, which switches to "Game" a second later; "Game" holds the
+/// flow controller, the camera at the menu view, the sun and the waypoints.
+/// </summary>
+public static class SceneFiles
+{
+    /// <summary>Scene names by build index.</summary>
+    public static readonly string[] BuildList = ["Start", "Game"];
+
+    /// <summary>The start scene's objects.</summary>
+    public static JsonObject Start() => Scene(new TemplateNode("AdsManager", Component("AdsManager")));
+
+    /// <summary>The game scene's objects.</summary>
+    public static JsonObject Game() => Scene(
+        new TemplateNode("Main Camera", Component("Camera", ("FieldOfView", 34), ("Background", "#2A2466")))
+        {
+            Position = new Vector3(0f, 1.73f, -5.09f),
+            Rotation = new Vector3(13.2f, 0f, 0f),
+        },
+        new TemplateNode("Directional Light", Component("DirectionalLight", ("Intensity", 1.05), ("Ambient", "#5A5C78")))
+        {
+            Rotation = new Vector3(52f, -35f, 0f),
+        },
+        new TemplateNode("GameMainUI", Component("GameMainUI", ("StenBuff", "Vazera_prefab/buff"))),
+        WaypointsModel.Build());
+
+    private static JsonObject Scene(params TemplateNode[] objects) =>
+        new() { ["objects"] = new JsonArray(objects.Select(o => (JsonNode)o.ToJson()).ToArray()) };
+
+    private static JsonObject Component(string type, params (string Member, JsonNode? Value)[] settings)
+    {
+        var json = new JsonObject { ["type"] = type };
+        foreach (var (member, value) in settings) json[member] = value;
+        return json;
+    }
+}

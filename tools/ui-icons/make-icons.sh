@@ -1,0 +1,60 @@
+#!/usr/bin/env bash
+# Draws the small interface icons of the "VazEra" package (coin, trophy, gear, ...) with ImageMagick.
+# Output is committed; run again after changing a drawing:  bash tools/ui-icons/make-icons.sh
+set -euo pipefail
+out="$(cd "$(dirname "$0")/../../assets/Resources/UI/VazEra" && pwd)"
+# Every icon is drawn at 1024 px and scaled down to 256 px for smooth edges.
+draw() { # draw NAME  <imagemagick draw args...>
+  local name=$1; shift
+  convert -size 1024x1024 xc:none "$@" -filter Lanczos -resize 256x256 "PNG32:$out/$name.png"
+}
+
+# Coin: gold disc with a rim and an embossed star.
+draw coin \
+  -fill '#B8730A' -draw 'circle 512,530 512,70' \
+  -fill '#FFC93C' -draw 'circle 512,500 512,60' \
+  -fill '#FFE27A' -draw 'circle 512,500 512,150' \
+  -fill '#F2A81D' -draw 'polygon 512,230 575,410 765,410 612,520 668,700 512,590 356,700 412,520 259,410 449,410' \
+  -fill '#FFFFFF90' -draw 'ellipse 380,300 90,50 200,330'
+
+# Trophy: cup, handles and base.
+draw trophy \
+  -fill none -stroke '#E09A12' -strokewidth 60 -draw 'ellipse 250,380 120,150 90,270' -draw 'ellipse 774,380 120,150 270,90' -stroke none \
+  -fill '#FFC93C' -draw 'polygon 230,170 794,170 760,430 650,600 374,600 264,430' \
+  -fill '#FFE27A' -draw 'polygon 300,200 420,200 380,470 330,420' \
+  -fill '#E09A12' -draw 'rectangle 462,590 562,760' \
+  -fill '#FFC93C' -draw 'roundrectangle 300,740 724,900 40,40' \
+  -fill '#B8730A' -draw 'roundrectangle 340,780 684,860 20,20'
+
+# Gear: cog with teeth and a hole.
+eval convert -size 1024x1024 xc:none -fill "'#FFFFFF'" -draw "'translate 512,512 circle 0,0 0,300'" \
+  -fill "'#FFFFFF'" $(for a in 0 45 90 135 180 225 270 315; do printf -- "-draw 'translate 512,512 rotate %s roundrectangle -75,-410 75,-240 30,30' " $a; done) \
+  -fill "'#6A3DE8'" -draw "'translate 512,512 circle 0,0 0,120'" \
+  -filter Lanczos -resize 256x256 "PNG32:$out/gear.png"
+
+# Lightning bolt for the start button.
+draw bolt \
+  -fill '#A23B00' -draw 'polygon 600,60 250,560 470,560 380,980 790,420 560,420 700,60' \
+  -fill '#FFFFFF' -draw 'polygon 590,90 280,540 490,540 410,920 760,440 530,440 670,90'
+
+# Pencil for the name card.
+draw pencil \
+  -fill '#FFD84A' -draw 'polygon 260,860 200,960 300,900' \
+  -fill '#FFFFFF' -draw 'translate 512,512 rotate 45 roundrectangle -70,-440 70,300 20,20' \
+  -fill '#FF8A00' -draw 'translate 512,512 rotate 45 rectangle -70,-440 70,-330' \
+  -fill '#FFE3B0' -draw 'translate 512,512 rotate 45 polygon -70,300 70,300 0,430'
+
+# Video (play) badge for the video buttons.
+draw video \
+  -fill '#FFFFFF' -draw 'roundrectangle 120,220 904,804 140,140' \
+  -fill '#FF5E3A' -draw 'polygon 420,340 420,684 720,512'
+
+# Pilot avatar: helmet with a visor.
+draw pilot \
+  -fill '#FFFFFF' -draw 'ellipse 512,560 330,360 180,360' \
+  -fill '#FFFFFF' -draw 'rectangle 182,560 842,760' \
+  -fill '#2D2080' -draw 'roundrectangle 270,420 754,600 90,90' \
+  -fill '#7FD7FF' -draw 'roundrectangle 300,445 724,575 70,70' \
+  -fill '#FF3D77' -draw 'rectangle 482,200 542,400'
+
+echo "icons written to $out"
