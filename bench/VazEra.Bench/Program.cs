@@ -11,6 +11,7 @@ internal static class Program
     [
         new TweenBenchmark(),
         new EngineFrameBenchmark(),
+        new PhysicsBenchmark(),
     ];
 
     private static int Main()
