@@ -133,11 +133,13 @@ public sealed class ContactNoticeTests
         Assert.Equal(alongside.Position.X, top.Position.X, 1e-4f);
     }
 
-    [Fact]
-    public void ASwitchedOffColliderTouchesNothingAndSendsNothing()
+    [Theory]
+    [InlineData("box")]
+    [InlineData("dish")]
+    public void ASwitchedOffColliderTouchesNothingAndSendsNothing(string floorKind)
     {
         using var scene = new PhysicsScene();
-        var floor = scene.Floor(tag: "plane");
+        var floor = floorKind == "box" ? scene.Floor(tag: "plane") : scene.Dish();
         var ghost = scene.Top("ghost", new Vector3(-1f, 0.1f, 0f));
         ghost.GetComponent<SphereCollider>()!.Enabled = false;
         // Like a knocked-out top: its collider goes off in the handler of its first touch.
