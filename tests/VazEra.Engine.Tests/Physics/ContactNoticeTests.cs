@@ -116,7 +116,7 @@ public sealed class ContactNoticeTests
         using var scene = new PhysicsScene();
         var volume = new SceneObject(scene.Host, "volume") { Tag = "zone", Position = new Vector3(1f, 1f, 0f) };
         var trigger = volume.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.5f, 2f, 2f) });
-        volume.AddComponent<NoticeRecorder>();
+        volume.AddComponent<ContactRecorder>();
         var top = scene.Top("top", new Vector3(0f, 1f, 0f), gravity: false);
         var alongside = scene.Top("alongside", new Vector3(0f, 1f, 3f), gravity: false); // passes the volume by
         scene.Step();
@@ -163,7 +163,7 @@ public sealed class ContactNoticeTests
         var floor = scene.Floor(tag: "plane");
         var top = scene.Top("top", new Vector3(0f, 0.05f, 0f));
         top.AddComponent<FailingContactHandler>();
-        var late = top.AddComponent<NoticeRecorder>();
+        var late = top.AddComponent<ContactRecorder>();
         floor.Heard().OnTouch = c => c.Other.Owner.GetComponent<RigidBody>()!.AddImpulse(new Vector3(0f, 3f, 0f));
 
         scene.Step(10);
