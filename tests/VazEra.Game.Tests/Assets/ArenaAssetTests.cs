@@ -6,12 +6,12 @@ using VazEra.Game.battle;
 
 namespace VazEra.Game.Tests.Assets;
 
-/// <summary>The arena and its waypoints, as the game places them: arena at its own scale or 2.2, waypoints collected by TestSize.</summary>
+/// <summary>The arena and the game scene's waypoints, as the game places them: arena at its own scale or 2.2, waypoints collected by TestSize.</summary>
 public sealed class ArenaAssetTests : IDisposable
 {
     private const float EnemyRadius = 0.22f; // a top at 1.5 x 1.5
-    private readonly ShippedAssetHost _shipped = new();
-    private readonly SceneObject _arena;
+    private readonly TestGame _shipped = new();
+    private SceneObject _arena;
 
     public ArenaAssetTests() => _arena = _shipped.Host.Resources.LoadTemplate("Scene_prefab/Scene1")!.Instantiate(_shipped.Host);
 
@@ -22,7 +22,7 @@ public sealed class ArenaAssetTests : IDisposable
     {
         _shipped.Host.Step(5);
 
-        Assert.Empty(ShippedAssetHost.Errors());
+        Assert.Empty(_shipped.Errors);
         var objects = MeshPoints.Tree(_arena).ToList();
         var colliding = objects.Where(o => o.GetComponent<Collider>() is not null).ToList();
         Assert.Equal(["Floor", "KnockOut", "Wall"], colliding.Select(o => o.Name).Order());
@@ -38,12 +38,14 @@ public sealed class ArenaAssetTests : IDisposable
     [InlineData(2.2f)]
     public void WaypointsAndStartPosesStandOverTheFloorWellInsideTheWall(float arenaScale)
     {
-        _arena.LocalScale = new Vector3(arenaScale);
-        var holder = _shipped.Host.Resources.LoadTemplate("Scene_prefab/Waypoints")!.Instantiate(_shipped.Host);
-        var waypoints = holder.AddComponent<TestSize>();
+        // The game scene carries the waypoints; its flow controller clones the arena.
+        _shipped.Host.LoadScene("Game");
         _shipped.Host.Step();
+        _arena = flow.GameMainUI.GetInstance()!.play_scene!;
+        _arena.LocalScale = new Vector3(arenaScale);
+        var waypoints = TestSize.GetInstance()!;
 
-        Assert.Empty(ShippedAssetHost.Errors());
+        Assert.Empty(_shipped.Errors);
         Assert.True(waypoints.list_vec.Count >= 16, $"only {waypoints.list_vec.Count} waypoints");
         float wallInside = WallInnerRadius();
         var starts = new[] { new Vector3(0, 1, 0), new Vector3(0, 1, -1.4f) }; // battle start, home display
@@ -78,7 +80,7 @@ public sealed class ArenaAssetTests : IDisposable
         var (top, contacts) = DropTop(new Vector3(x, 1, z), scale);
         _shipped.Host.StepSeconds(3);
 
-        Assert.Empty(ShippedAssetHost.Errors());
+        Assert.Empty(_shipped.Errors);
         Assert.Contains("", contacts.Tags); // the untagged floor
         Assert.DoesNotContain("plane", contacts.Tags);
         Assert.DoesNotContain("weiqiang", contacts.Tags);
