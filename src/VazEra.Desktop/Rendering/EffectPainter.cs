@@ -11,8 +11,11 @@ namespace VazEra.Desktop.Rendering;
 /// </summary>
 internal sealed class EffectPainter(Sprites sprites)
 {
-    /// <summary>Height of the ground that blob shadows lie on: arenas have their floor at y = 0.</summary>
-    public const float GroundHeight = 0f;
+    /// <summary>A caster this high above its floor casts no shadow any more.</summary>
+    private const float FadeHeight = 2f;
+
+    /// <summary>Shadows float this far above the floor, so depth testing never hides them in it.</summary>
+    private const float Lift = 0.004f;
 
     private Vector3[] _ribbon = new Vector3[64];
     private float[] _ribbonAge = new float[64];
@@ -41,18 +44,28 @@ internal sealed class EffectPainter(Sprites sprites)
     {
         Rlgl.SetTexture(sprites.SoftDot.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var (mesh, placement) in scene.Meshes)
+        foreach (var (mesh, placement, root) in scene.Meshes)
         {
             if (!mesh.BlobShadow) continue;
-            float height = placement.Position.Y - GroundHeight;
-            if (height < -0.05f) continue;
-            float fade = 1f - Math.Clamp(height / 4f, 0f, 1f);
-            float radius = 0.85f * MathF.Max(MathF.Abs(mesh.Size.X * placement.Scale.X), MathF.Abs(mesh.Size.Z * placement.Scale.Z)) * (1f + 0.2f * height);
-            var centre = GlSpace.ToGl(new Vector3(placement.Position.X, GroundHeight + 0.02f, placement.Position.Z));
-            Rlgl.Color4ub(0, 0, 0, (byte)(175 * fade));
-            Flat(centre, radius);
+            var at = placement.Position;
+            if (GroundProbe.HeightBelow(at, root, scene.Meshes) is not { } ground) continue;
+            float height = MathF.Max(at.Y - ground, 0f);
+            float fade = 1f - Math.Clamp(height / FadeHeight, 0f, 1f);
+            if (fade <= 0f) continue;
+            float radius = 1.6f * Footprint(mesh) * MathF.Max(MathF.Abs(mesh.Size.X * placement.Scale.X), MathF.Abs(mesh.Size.Z * placement.Scale.Z)) * (1f + 0.2f * height);
+            Rlgl.Color4ub(0, 0, 0, (byte)(190 * fade));
+            Flat(GlSpace.ToGl(new Vector3(at.X, ground + Lift, at.Z)), radius);
         }
         Rlgl.End();
+    }
+
+    // Radius of the unit shape's outline seen from above: a lathe's widest point, half for the others.
+    private static float Footprint(MeshRenderer mesh)
+    {
+        if (mesh.Shape != MeshShape.Lathe) return 0.5f;
+        float widest = 0f;
+        foreach (var p in mesh.Profile) widest = MathF.Max(widest, p.X);
+        return widest;
     }
 
     private static void Flat(Vector3 c, float r)

@@ -12,7 +12,8 @@ internal sealed class FrameScene
     private Camera? _fallbackCamera;
     private Placement _fallbackCameraPlacement;
 
-    public List<(MeshRenderer Renderer, Placement Placement)> Meshes { get; } = new();
+    /// <summary>Each visible mesh with its world placement and the root object of its tree (its top, say).</summary>
+    public List<(MeshRenderer Renderer, Placement Placement, SceneObject Root)> Meshes { get; } = new();
 
     public List<IOverlay> Overlays { get; } = new();
 
@@ -31,7 +32,7 @@ internal sealed class FrameScene
         MainCamera = _fallbackCamera = null;
         Light = null;
         var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], Placement.Identity);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], roots[i], Placement.Identity);
         if (MainCamera is null && _fallbackCamera is not null)
         {
             MainCamera = _fallbackCamera;
@@ -40,7 +41,7 @@ internal sealed class FrameScene
         _fallbackCamera = null;
     }
 
-    private void Visit(SceneObject obj, Placement parent)
+    private void Visit(SceneObject obj, SceneObject root, Placement parent)
     {
         if (obj.IsDestroyed || !obj.ActiveSelf) return;
         var placement = parent.Child(obj.LocalPosition, obj.LocalRotation, obj.LocalScale);
@@ -49,7 +50,7 @@ internal sealed class FrameScene
         {
             switch (components[i])
             {
-                case MeshRenderer { Visible: true } mesh: Meshes.Add((mesh, placement)); break;
+                case MeshRenderer { Visible: true } mesh: Meshes.Add((mesh, placement, root)); break;
                 case Camera { IsMain: true } cam when MainCamera is null: MainCamera = cam; CameraPlacement = placement; break;
                 case Camera cam when _fallbackCamera is null: _fallbackCamera = cam; _fallbackCameraPlacement = placement; break;
                 case DirectionalLight light when Light is null: Light = light; LightPlacement = placement; break;
@@ -57,6 +58,6 @@ internal sealed class FrameScene
             }
         }
         var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], placement);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], root, placement);
     }
 }

@@ -30,7 +30,7 @@ internal static class MeshBuilder
         };
     }
 
-    /// <summary>Revolves (radius, y) points, bottom to top, around y; closes open ends with flat caps.</summary>
+    /// <summary>Revolves (radius, y) points, bottom to top, around y; closes open ends off the axis with flat caps.</summary>
     public static MeshData Lathe(IReadOnlyList<Vector2> profile, int segments)
     {
         var mesh = new MeshData();
@@ -56,6 +56,8 @@ internal static class MeshBuilder
                 if (b.X > Epsilon) mesh.AddTriangle(b0, a1, b1);
             }
         }
+        // A profile that ends where it began is a ring's cross-section: it closes itself and needs no caps.
+        if (Vector2.DistanceSquared(profile[0], profile[^1]) < Epsilon * Epsilon) return mesh;
         if (profile[0].X > Epsilon) Cap(mesh, profile[0], segments, up: false);
         if (profile[^1].X > Epsilon) Cap(mesh, profile[^1], segments, up: true);
         return mesh;

@@ -100,7 +100,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawMeshes()
     {
-        foreach (var (renderer, placement) in _scene.Meshes)
+        foreach (var (renderer, placement, _) in _scene.Meshes)
         {
             var mesh = _meshes.For(renderer);
             if (mesh is null) continue;

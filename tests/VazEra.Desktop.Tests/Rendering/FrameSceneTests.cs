@@ -43,8 +43,9 @@ public sealed class FrameSceneTests : IDisposable
         var scene = new FrameScene();
         scene.Collect(_host.Scene);
 
-        var (renderer, placement) = Assert.Single(scene.Meshes);
+        var (renderer, placement, root) = Assert.Single(scene.Meshes);
         Assert.Same(shown, renderer);
+        Assert.Same(parent, root);
         Assert.True(Vector3.Distance(child.Position, placement.Position) < 1e-4f);
         Assert.True(Vector3.Distance(child.LossyScale, placement.Scale) < 1e-4f);
         Assert.True(MathF.Abs(Quaternion.Dot(child.Rotation, placement.Rotation)) > 0.9999f);

@@ -95,6 +95,22 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
+    public void A_profile_that_ends_where_it_began_is_a_ring_without_caps()
+    {
+        // The cross-section of a rim: a circle of radius 0.05 around (0.45, 0), drawn as a closed loop.
+        var loop = new List<Vector2>();
+        for (int i = 0; i <= 16; i++)
+        {
+            float a = -MathF.PI / 2f + MathF.Tau * i / 16;
+            loop.Add(new Vector2(0.45f + 0.05f * MathF.Cos(a), 0.05f * MathF.Sin(a)));
+        }
+        var ring = MeshBuilder.Lathe(loop, 48);
+        Assert.DoesNotContain(ring.Positions, p => MathF.Sqrt(p.X * p.X + p.Z * p.Z) < 0.39f); // nothing fills the hole
+        float torus = 2f * MathF.PI * MathF.PI * 0.45f * 0.05f * 0.05f;
+        Assert.Equal(torus, Volume(ring), torus * 0.05f);
+    }
+
+    [Fact]
     public void A_profile_of_fewer_than_two_points_has_no_surface()
     {
         Assert.Equal(0, MeshBuilder.Lathe([new Vector2(0.5f, 0f)], 16).VertexCount);
