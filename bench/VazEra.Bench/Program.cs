@@ -11,11 +11,14 @@ internal static class Program
     [
         new TweenBenchmark(),
         new EngineFrameBenchmark(),
+        new PhysicsBenchmark(),
+        new StartupBenchmark(),
     ];
 
-    private static int Main()
+    private static int Main(string[] args)
     {
         Log.ToConsole = false; // hosts log their start-up; the output is for figures only
+        if (args is [StartupBenchmark.ProbeArgument]) return StartupBenchmark.Probe();
         foreach (var benchmark in Benchmarks)
         {
             benchmark.Run(static (name, value, unit) =>

@@ -33,6 +33,16 @@ public sealed class TestGame : IDisposable
 
     public IEnumerable<string> Errors => Log.Recent().Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
 
+    public IEnumerable<string> InfoLines => Log.Recent().Where(l => l.Level == LogLevel.Info).Select(l => l.Text);
+
+    /// <summary>Starts the game as a player does: the start scene, then the game scene a second later.</summary>
+    public TestGame Boot()
+    {
+        Host.LoadScene(0);
+        Host.StepSeconds(1.2f);
+        return this;
+    }
+
     public void Dispose()
     {
         Host.Dispose();

@@ -105,13 +105,7 @@ public abstract class Collider : Component
         if (_body is null) return;
         if (Owner.LossyScale != _builtScale) ShapeChanged();
         // A moving body is placed by its rigid body; scenery is placed here.
-        if (_ownsBody) Place(_body, Owner);
-    }
-
-    internal static void Place(JBody body, SceneObject obj)
-    {
-        body.Position = obj.Position;
-        body.Orientation = obj.Rotation;
+        if (_ownsBody) PhysicsWorld.Place(_body, Owner);
     }
 
     /// <summary>Builds the shape afresh on the object's rigid body, or on a fixed body of its own.</summary>

@@ -50,7 +50,6 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     /// <summary>Forgets a shape that left the world.</summary>
     public void Unregister(RigidBodyShape shape) => _owners.Remove(shape);
 
-
     /// <summary>Opens the bookkeeping of a new step.</summary>
     public void BeginStep() => _step++;
 

@@ -9,11 +9,14 @@ namespace VazEra.Engine.Physics;
 /// <summary>
 /// Touches between moving spheres and lathe scenery, found by us rather than by Jitter: before each step every moving
 /// sphere is met with every lathe surface (see <see cref="LatheProfile"/>), and each overlap is handed to Jitter as a
-/// contact of the pair, which it then solves like its own. The lathe has no Jitter shape at all, so its many
-/// triangles cost nothing in Jitter's broad and narrow phase.
+/// contact of the pair, which it then solves like its own. The lathe has no Jitter shape at all, so even a large
+/// arena floor costs Jitter's broad and narrow phase nothing.
 /// </summary>
 internal sealed class LatheCollisions
 {
+    // Jitter keeps four contact points for a pair; more overlaps of one sphere with one lathe add nothing.
+    private const int MostHits = 4;
+
     private readonly World _world;
     private readonly ContactTracker _contacts;
     private readonly List<MeshCollider> _lathes = new();
@@ -45,7 +48,7 @@ internal sealed class LatheCollisions
     /// <summary>Finds this step's touches and gives the solid ones to Jitter; run before the world steps.</summary>
     public void Collide()
     {
-        Span<LatheHit> hits = stackalloc LatheHit[Contact.MaxPoints];
+        Span<LatheHit> hits = stackalloc LatheHit[MostHits];
         foreach (var lathe in _lathes)
         {
             if (lathe.Surface is not { } surface || lathe.Body is not { } latheBody) continue;

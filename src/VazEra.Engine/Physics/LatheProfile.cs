@@ -6,30 +6,48 @@ namespace VazEra.Engine.Physics;
 internal readonly record struct LatheHit(Vector2 Point, Vector2 Normal, float Depth);
 
 /// <summary>
-/// The cross-section of a surface of revolution: the (radius, height) profile and its mirror image across the axis,
-/// as one or two polylines. A sphere meets the revolved surface exactly where its centre, taken into the plane
-/// through the axis, comes within its radius of the cross-section; in that plane the surface is a handful of
-/// segments, so finding the touch is cheap and has no seams around the axis.
+/// The cross-section of a surface of revolution: the (radius, height) profile and its mirror image across the axis.
+/// A sphere meets the revolved surface exactly where its centre, taken into the plane through the axis, comes within
+/// its radius of the cross-section; in that plane the surface is a handful of segments, so finding the touch is
+/// cheap and has no seams around the axis. A profile that reaches the axis joins its mirror image there; one that
+/// ends where it starts (a ring's tube) is a closed outline.
 /// </summary>
 internal sealed class LatheProfile
 {
-    private readonly Vector2[][] _lines;
+    private readonly (Vector2[] Points, bool Closed)[] _lines;
     private readonly Vector2 _min, _max;
 
-    /// <summary>The profile's points (radius, height) from bottom to top, scaled by <paramref name="scale"/>.</summary>
+    /// <summary>The profile's points (radius, height) in order, scaled by <paramref name="scale"/>.</summary>
     public LatheProfile(IReadOnlyList<Vector2> profile, Vector2 scale)
     {
-        if (profile.Count < 2) throw new InvalidOperationException("a lathe profile needs at least two points");
-        var right = new Vector2[profile.Count];
+        var right = new List<Vector2>(profile.Count);
         for (int i = 0; i < profile.Count; i++)
         {
             if (profile[i].X < 0f) throw new InvalidOperationException($"profile point {i} has a negative radius");
-            right[i] = profile[i] * scale;
+            var point = profile[i] * scale;
+            if (right.Count == 0 || right[^1] != point) right.Add(point); // a repeated point adds no segment
         }
-        var left = new Vector2[right.Length];
-        for (int i = 0; i < right.Length; i++) left[i] = right[right.Length - 1 - i] with { X = -right[right.Length - 1 - i].X };
-        // A profile that starts on the axis is one line through it; otherwise the two halves stay apart.
-        _lines = right[0].X == 0f ? [[.. left, .. right[1..]]] : [left, right];
+        if (right.Count < 2) throw new InvalidOperationException("a lathe profile needs at least two distinct points");
+
+        bool ring = right.Count > 2 && right[0] == right[^1];
+        if (!ring && right[^1].X == 0f && right[0].X != 0f) right.Reverse(); // the end on the axis first
+        if (right[0].X == 0f)
+        {
+            // Through the axis: the mirror image up to the axis, then the profile itself.
+            var line = new List<Vector2>(right.Count * 2);
+            for (int i = right.Count - 1; i > 0; i--) line.Add(right[i] with { X = -right[i].X });
+            line.AddRange(right);
+            bool closed = right[^1].X == 0f; // back on the axis: the outline closes on itself
+            if (closed) line.RemoveAt(line.Count - 1);
+            _lines = [(line.ToArray(), closed)];
+        }
+        else
+        {
+            if (ring) right.RemoveAt(right.Count - 1);
+            var mirror = right.ConvertAll(p => p with { X = -p.X });
+            _lines = [(right.ToArray(), ring), (mirror.ToArray(), ring)];
+        }
+
         _min = _max = right[0];
         foreach (var p in right) { _min = Vector2.Min(_min, p); _max = Vector2.Max(_max, p); }
         _min.X = -_max.X;
@@ -44,18 +62,20 @@ internal sealed class LatheProfile
     {
         if (centre.X + radius < _min.X || centre.X - radius > _max.X || centre.Y + radius < _min.Y || centre.Y - radius > _max.Y) return 0;
         int count = 0;
-        foreach (var line in _lines)
+        foreach (var (line, closed) in _lines)
         {
-            for (int i = 0; i + 1 < line.Length && count < hits.Length; i++)
+            int segments = closed ? line.Length : line.Length - 1;
+            for (int i = 0; i < segments && count < hits.Length; i++)
             {
-                Vector2 a = line[i], b = line[i + 1], ab = b - a;
+                Vector2 a = line[i], b = line[(i + 1) % line.Length], ab = b - a;
+                var across = new Vector2(-ab.Y, ab.X);
                 float t = Vector2.Dot(centre - a, ab) / ab.LengthSquared();
-                if (t > 0f && t < 1f) Add(a + ab * t, new Vector2(-ab.Y, ab.X), centre, radius, hits, ref count);
+                if (t > 0f && t < 1f) Add(a + ab * t, across, centre, radius, hits, ref count);
                 // A corner counts once, for the segment it ends, when the centre lies beyond both its segments.
-                bool pastEnd = t >= 1f;
-                bool beforeNext = i + 2 == line.Length || Vector2.Dot(centre - b, line[i + 2] - b) <= 0f;
-                if (pastEnd && beforeNext && count < hits.Length) Add(b, new Vector2(-ab.Y, ab.X), centre, radius, hits, ref count);
-                if (i == 0 && t <= 0f && count < hits.Length) Add(a, new Vector2(-ab.Y, ab.X), centre, radius, hits, ref count);
+                bool endOfLine = !closed && i + 1 == segments;
+                if (t >= 1f && (endOfLine || Vector2.Dot(centre - b, line[(i + 2) % line.Length] - b) <= 0f) && count < hits.Length)
+                    Add(b, across, centre, radius, hits, ref count);
+                if (!closed && i == 0 && t <= 0f && count < hits.Length) Add(a, across, centre, radius, hits, ref count);
             }
         }
         return count;

@@ -8,8 +8,8 @@ namespace VazEra.Engine.Physics;
 /// Fixed scenery shaped like its object's <see cref="MeshRenderer"/>: its lathe profile (or its disc) revolved around
 /// the object's y axis through <see cref="Collider.Center"/>, both faces solid, so a dish-shaped arena floor and its rim
 /// hold the tops wherever they meet them. The surface is exact, with no facets or seams: the touch is worked out in
-/// the plane through the axis (see <see cref="LatheProfile"/>). It serves objects without a rigid body, and it holds
-/// spheres — the tops — only; other moving shapes pass through it.
+/// the plane through the axis and the sphere's centre. It serves objects without a rigid body, and it holds spheres
+/// (the tops) only; other moving shapes pass through it.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

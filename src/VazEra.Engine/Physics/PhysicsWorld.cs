@@ -88,8 +88,15 @@ public sealed class PhysicsWorld : IDisposable
     {
         var body = _world.CreateRigidBody();
         body.MotionType = MotionType.Static;
-        Collider.Place(body, obj);
+        Place(body, obj);
         return body;
+    }
+
+    /// <summary>Puts <paramref name="body"/> where <paramref name="obj"/> stands in the world.</summary>
+    internal static void Place(JBody body, SceneObject obj)
+    {
+        body.Position = obj.Position;
+        body.Orientation = obj.Rotation;
     }
 
     internal void RemoveBody(JBody body) => _world.Remove(body);

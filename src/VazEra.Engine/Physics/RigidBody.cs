@@ -20,6 +20,7 @@ public sealed class RigidBody : Component
     private bool _isKinematic;
     private bool _freezeX, _freezeY, _freezeZ;
     private Vector3 _pendingForce;
+    private Vector3 _startVelocity;
     private bool _writingBack;
 
     /// <summary>Mass (1 unless set); must be above 0.</summary>
@@ -70,19 +71,26 @@ public sealed class RigidBody : Component
         set { _freezeX = _freezeY = _freezeZ = value; ApplyFreeze(); }
     }
 
-    /// <summary>Linear velocity in world units per second (zero while the object is inactive).</summary>
+    /// <summary>
+    /// Linear velocity in world units per second. Set while the object is inactive (or in a template), it is the
+    /// velocity the body starts with when the object becomes active.
+    /// </summary>
     public Vector3 Velocity
     {
-        get => _body is null ? Vector3.Zero : _body.Velocity;
-        set { if (_body is not null) _body.Velocity = value; }
+        get => _body is null ? _startVelocity : _body.Velocity;
+        set
+        {
+            if (_body is null) _startVelocity = value;
+            else _body.Velocity = value;
+        }
     }
 
-    /// <summary>Changes the velocity at once by <paramref name="impulse"/> / <see cref="Mass"/>.</summary>
+    /// <summary>Changes the velocity at once by <paramref name="impulse"/> / <see cref="Mass"/> (not while the object is inactive).</summary>
     public void AddImpulse(Vector3 impulse) => _body?.ApplyImpulse(impulse);
 
     /// <summary>
     /// Pushes with <paramref name="force"/> over the next fixed step: the velocity changes by force × step / mass
-    /// in that step. Forces added before a step add up.
+    /// in that step. Forces added before a step add up; none are kept while the object is inactive.
     /// </summary>
     public void AddForce(Vector3 force)
     {
@@ -138,7 +146,7 @@ public sealed class RigidBody : Component
     /// <inheritdoc />
     protected internal override void OnTransformSet()
     {
-        if (_body is not null && !_writingBack) Collider.Place(_body, Owner);
+        if (_body is not null && !_writingBack) PhysicsWorld.Place(_body, Owner);
     }
 
     private void ApplyFreeze()
@@ -159,9 +167,11 @@ public sealed class RigidBody : Component
         _body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         _body.AffectedByGravity = _useGravity;
         _body.Damping = SurfaceFeel.Damping;
-        Collider.Place(_body, Owner);
+        PhysicsWorld.Place(_body, Owner);
         ApplyFreeze();
         ShapesChanged();
+        _body.Velocity = _startVelocity;
+        _startVelocity = Vector3.Zero;
         // Colliders that stood as scenery until now become this body's shapes.
         foreach (var c in Owner.Components)
             if (c is Collider collider) { collider.DetachShapes(); world.QueueRebuild(collider); }

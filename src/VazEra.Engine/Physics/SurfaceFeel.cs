@@ -32,8 +32,9 @@ internal static class SurfaceFeel
 
     /// <summary>
     /// Chooses the surface of a touching pair. Jitter fixes a pair's friction and bounce (the larger of the two
-    /// bodies' values) when the pair's contact is made, right after the narrow-phase filter lets it through; setting
-    /// both bodies here, from the filter, gives top-on-top and top-on-ground pairs their own feel.
+    /// bodies' values) when the pair's contact is first made: right after the narrow-phase filter lets it through, or
+    /// when a lathe contact is handed over. Setting both bodies just before that gives top-on-top and top-on-ground
+    /// pairs their own feel.
     /// </summary>
     public static void Choose(JBody a, JBody b)
     {

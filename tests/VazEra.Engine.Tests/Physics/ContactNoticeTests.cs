@@ -116,7 +116,7 @@ public sealed class ContactNoticeTests
         using var scene = new PhysicsScene();
         var volume = new SceneObject(scene.Host, "volume") { Tag = "zone", Position = new Vector3(1f, 1f, 0f) };
         var trigger = volume.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.5f, 2f, 2f) });
-        volume.AddComponent<Recorder>();
+        volume.AddComponent<ContactRecorder>();
         var top = scene.Top("top", new Vector3(0f, 1f, 0f), gravity: false);
         var alongside = scene.Top("alongside", new Vector3(0f, 1f, 3f), gravity: false); // passes the volume by
         scene.Step();
@@ -133,11 +133,13 @@ public sealed class ContactNoticeTests
         Assert.Equal(alongside.Position.X, top.Position.X, 1e-4f);
     }
 
-    [Fact]
-    public void ASwitchedOffColliderTouchesNothingAndSendsNothing()
+    [Theory]
+    [InlineData("box")]
+    [InlineData("dish")]
+    public void ASwitchedOffColliderTouchesNothingAndSendsNothing(string floorKind)
     {
         using var scene = new PhysicsScene();
-        var floor = scene.Floor(tag: "plane");
+        var floor = floorKind == "box" ? scene.Floor(tag: "plane") : scene.Dish();
         var ghost = scene.Top("ghost", new Vector3(-1f, 0.1f, 0f));
         ghost.GetComponent<SphereCollider>()!.Enabled = false;
         // Like a knocked-out top: its collider goes off in the handler of its first touch.
@@ -160,15 +162,15 @@ public sealed class ContactNoticeTests
         Log.ClearRecent();
         var floor = scene.Floor(tag: "plane");
         var top = scene.Top("top", new Vector3(0f, 0.05f, 0f));
-        top.AddComponent<Thrower>();
-        var late = top.AddComponent<Recorder>();
+        top.AddComponent<FailingContactHandler>();
+        var late = top.AddComponent<ContactRecorder>();
         floor.Heard().OnTouch = c => c.Other.Owner.GetComponent<RigidBody>()!.AddImpulse(new Vector3(0f, 3f, 0f));
 
         scene.Step(10);
 
         Assert.Single(late.Contacts);
         Assert.Single(floor.Heard().Contacts);
-        Assert.Contains(Log.Recent(), l => l.Level == LogLevel.Error && l.Text.Contains("Thrower on 'top' failed in its contact notice"));
+        Assert.Contains(Log.Recent(), l => l.Level == LogLevel.Error && l.Text.Contains("FailingContactHandler on 'top' failed in its contact notice"));
         Assert.True(top.Position.Y > 0.1f, "the impulse added by the floor's handler did not lift the top");
     }
 
@@ -201,7 +203,7 @@ public sealed class ContactNoticeTests
         Assert.Single(hidden.Heard().Contacts);
     }
 
-    private sealed class Thrower : Behaviour
+    private sealed class FailingContactHandler : Behaviour
     {
         protected internal override void OnContact(Contact contact) => throw new InvalidOperationException("boom");
     }

@@ -45,6 +45,33 @@ public sealed class MeshColliderTests
     }
 
     [Fact]
+    public void AProfileThatEndsWhereItStartsIsAClosedTube()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        // The arena's wall: a ring tube of radius 0.1 around the circle of radius 1.5, resting on the floor.
+        var tube = new List<Vector2>();
+        for (int i = 0; i <= 16; i++)
+        {
+            float angle = i * MathF.Tau / 16f;
+            tube.Add(new Vector2(1.5f + 0.1f * MathF.Cos(angle), 0.1f + 0.1f * MathF.Sin(angle)));
+        }
+        var wall = new SceneObject(scene.Host, "wall") { Tag = "weiqiang" };
+        wall.AddComponent(new MeshRenderer { Shape = MeshShape.Lathe, Profile = tube });
+        wall.AddComponent<MeshCollider>();
+        var top = scene.Top("top", new Vector3(0.8f, 0f, 0f));
+        scene.Step(10);
+        top.Body().AddImpulse(new Vector3(3f, 0f, 0f));
+
+        scene.Step(60);
+
+        Assert.Equal(["floor", "wall"], top.Heard().Contacts.Select(c => c.Other.Name));
+        Assert.InRange(top.Heard().Contacts[1].FirstPoint.X, 1.38f, 1.42f);
+        Assert.True(top.Position.X < 1.28f, $"the top went into the wall (x = {top.Position.X})"); // touching at 1.255
+        Assert.True(MathF.Abs(top.Position.Z) < 1e-3f, $"the wall turned the top aside to z = {top.Position.Z}");
+    }
+
+    [Fact]
     public void AProfileClearOfTheAxisLeavesAHoleInTheMiddle()
     {
         using var scene = new PhysicsScene();

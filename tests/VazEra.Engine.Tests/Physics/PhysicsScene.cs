@@ -45,7 +45,7 @@ internal sealed class PhysicsScene : IDisposable
     {
         var floor = new SceneObject(Host, name) { Tag = tag, Position = new Vector3(0f, -0.5f, 0f) };
         floor.AddComponent(new BoxCollider { Size = new Vector3(20f, 1f, 20f) });
-        floor.AddComponent<Recorder>();
+        floor.AddComponent<ContactRecorder>();
         return floor;
     }
 
@@ -59,7 +59,7 @@ internal sealed class PhysicsScene : IDisposable
             Profile = [new(0f, 0f), new(0.5f, 0.01f), new(1f, 0.04f), new(1.5f, 0.12f), new(2f, 0.4f)],
         });
         dish.AddComponent<MeshCollider>();
-        dish.AddComponent<Recorder>();
+        dish.AddComponent<ContactRecorder>();
         return dish;
     }
 
@@ -70,7 +70,7 @@ internal sealed class PhysicsScene : IDisposable
         top.AddComponent(new RigidBody { FreezeRotation = true, UseGravity = gravity });
         top.AddComponent(new SphereCollider { Center = new Vector3(0f, 0.1f, 0f), Radius = 0.1f });
         top.LocalScale = new Vector3(scale);
-        top.AddComponent<Recorder>();
+        top.AddComponent<ContactRecorder>();
         return top;
     }
 
@@ -83,7 +83,7 @@ internal sealed class PhysicsScene : IDisposable
 }
 
 /// <summary>Writes down every notice its object hears; <see cref="OnTouch"/> lets a test act inside a handler.</summary>
-internal sealed class Recorder : Behaviour
+internal sealed class ContactRecorder : Behaviour
 {
     public readonly List<Contact> Contacts = new();
     public readonly List<Collider> Triggers = new();
@@ -100,7 +100,7 @@ internal sealed class Recorder : Behaviour
 
 internal static class SceneObjectExtensions
 {
-    public static Recorder Heard(this SceneObject obj) => obj.GetComponent<Recorder>()!;
+    public static ContactRecorder Heard(this SceneObject obj) => obj.GetComponent<ContactRecorder>()!;
 
     public static RigidBody Body(this SceneObject obj) => obj.GetComponent<RigidBody>()!;
 }

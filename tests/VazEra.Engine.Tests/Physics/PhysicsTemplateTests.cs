@@ -43,7 +43,7 @@ public sealed class PhysicsTemplateTests
         var arena = scene.Host.Resources.LoadTemplate("Scene_prefab/Scene1")!.Instantiate(scene.Host);
         var top = scene.Host.Resources.LoadTemplate("Vazera_prefab/b1")!.Instantiate(scene.Host);
         top.Position = new Vector3(0f, 0.3f, 0f);
-        var heard = top.AddComponent<Recorder>();
+        var heard = top.AddComponent<ContactRecorder>();
         var body = top.Body();
         Assert.Equal((2f, true, false, true, true), (body.Mass, body.FreezeRotationX, body.FreezeRotationY, body.FreezeRotationZ, body.UseGravity));
 

@@ -164,6 +164,21 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void AVelocitySetBeforeTheBodyIsInTheWorldIsTheOneItStartsWith()
+    {
+        using var scene = new PhysicsScene();
+        var ball = new SceneObject(scene.Host, "ball");
+        ball.SetActive(false);
+        ball.AddComponent(new RigidBody { UseGravity = false, Velocity = new Vector3(0f, 0f, 2f) });
+        Assert.Equal(new Vector3(0f, 0f, 2f), ball.Body().Velocity);
+
+        ball.SetActive(true);
+        scene.Step(10);
+
+        Assert.InRange(ball.Position.Z, 0.38f, 0.41f);
+    }
+
+    [Fact]
     public void MovingSceneryPushesTopsAndIsNotPushedBack()
     {
         using var scene = new PhysicsScene();
