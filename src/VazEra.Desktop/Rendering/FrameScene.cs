@@ -5,7 +5,7 @@ namespace VazEra.Desktop.Rendering;
 
 /// <summary>
 /// What one frame draws, gathered in a single walk over the active objects: the meshes with their world
-/// placement, the main camera and the sun. Reuses its lists, so a warm frame allocates nothing.
+/// placement, the main camera and the directional lights. Reuses its lists, so a warm frame allocates nothing.
 /// </summary>
 internal sealed class FrameScene
 {
@@ -21,16 +21,15 @@ internal sealed class FrameScene
 
     public Placement CameraPlacement { get; private set; }
 
-    public DirectionalLight? Light { get; private set; }
-
-    public Placement LightPlacement { get; private set; }
+    /// <summary>The directional lights in scene order: the first is the sun.</summary>
+    public List<(DirectionalLight Light, Placement Placement)> Lights { get; } = new();
 
     public void Collect(SceneGraph scene)
     {
         Meshes.Clear();
         Overlays.Clear();
+        Lights.Clear();
         MainCamera = _fallbackCamera = null;
-        Light = null;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], roots[i], Placement.Identity);
         if (MainCamera is null && _fallbackCamera is not null)
@@ -53,7 +52,7 @@ internal sealed class FrameScene
                 case MeshRenderer { Visible: true } mesh: Meshes.Add((mesh, placement, root)); break;
                 case Camera { IsMain: true } cam when MainCamera is null: MainCamera = cam; CameraPlacement = placement; break;
                 case Camera cam when _fallbackCamera is null: _fallbackCamera = cam; _fallbackCameraPlacement = placement; break;
-                case DirectionalLight light when Light is null: Light = light; LightPlacement = placement; break;
+                case DirectionalLight light: Lights.Add((light, placement)); break;
                 case IOverlay overlay: Overlays.Add(overlay); break;
             }
         }

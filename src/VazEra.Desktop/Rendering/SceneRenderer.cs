@@ -10,12 +10,13 @@ namespace VazEra.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame of the scene seen by its main camera: a gradient backdrop from the camera's background colour,
-/// every visible mesh lit by the sun, blob shadows, trails and particles, the UI panels in the world, a soft
+/// every visible mesh lit by the scene's lights, blob shadows, trails and particles, the UI panels in the world, a soft
 /// vignette, the overlays, and last the UI root.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly EngineColor DefaultAmbient = new(0.45f, 0.47f, 0.55f);
+    private static readonly Vector3 DefaultSunDirection = GlSpace.ToGl(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)));
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
     private readonly Sprites _sprites = new();
@@ -64,7 +65,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(top), Colors.ToRaylib(bottom));
     }
 
+    /// <summary>
+    /// Draws only the meshes of the host's scene, seen by its main camera, into <paramref name="target"/> cleared to
+    /// transparent: no backdrop, fog, effects, panels or UI. Pictures of single objects (the shop's icons) are made so.
+    /// </summary>
+    public void DrawMeshesInto(GameHost host, RenderTexture2D target)
+    {
+        _scene.Collect(host.Scene);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Raylib_cs.Color.Blank);
+        if (_scene.MainCamera is { } camera && target.Texture.Height > 0)
+        {
+            var (eye, far) = BeginCamera(camera, (float)target.Texture.Width / target.Texture.Height);
+            DrawLitMeshes(eye, Vector3.Zero, new Vector2(far, 2f * far));
+            Raylib.EndMode3D();
+        }
+        Raylib.EndTextureMode();
+    }
+
     private void Draw3D(GameHost host, Camera camera, EngineColor background, float aspect)
+    {
+        var (eye, far) = BeginCamera(camera, aspect);
+        DrawLitMeshes(eye, Colors.Rgb(background), new Vector2(far * 0.3f, far));
+        _effects.Draw(_scene, host.Effects, GlSpace.ToGl(eye.Position), GlSpace.ToGl(eye.Axis(Vector3.UnitX)), GlSpace.ToGl(eye.Axis(Vector3.UnitY)));
+        _panels?.Draw(host.Ui.Panels, eye.Position, camera.FieldOfView, Raylib.GetScreenHeight());
+        Raylib.EndMode3D();
+    }
+
+    // Loads the camera's projection and view and turns on depth; Raylib.EndMode3D ends it.
+    private (Placement Eye, float Far) BeginCamera(Camera camera, float aspect)
     {
         var eye = _scene.CameraPlacement;
         var view = GlSpace.View(eye.Position, eye.Rotation);
@@ -80,31 +109,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(GlSpace.ToRaylib(view));
         Rlgl.EnableDepthTest();
-
-        SetLighting(GlSpace.ToGl(eye.Position), background, far);
-        DrawMeshes();
-        _effects.Draw(_scene, host.Effects, GlSpace.ToGl(eye.Position), GlSpace.ToGl(eye.Axis(Vector3.UnitX)), GlSpace.ToGl(eye.Axis(Vector3.UnitY)));
-        _panels?.Draw(host.Ui.Panels, eye.Position, camera.FieldOfView, Raylib.GetScreenHeight());
-
-        Raylib.EndMode3D();
+        return (eye, far);
     }
 
-    private void SetLighting(Vector3 eye, EngineColor background, float far)
+    // The first light is the sun, with the ambient and the emission. Each further one (a rim light, say) adds only
+    // its own light in another pass over the same depth, so a scene with one light pays for one pass.
+    private void DrawLitMeshes(Placement eye, Vector3 fogColor, Vector2 fogRange)
     {
-        var light = _scene.Light;
-        var direction = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : _scene.LightPlacement.Axis(Vector3.UnitZ);
-        var color = light is null ? Vector3.Zero : Colors.Rgb(light.Color) * light.Intensity;
-        var ambient = Colors.Rgb(light?.Ambient ?? DefaultAmbient);
-        _shader.SetFrame(GlSpace.ToGl(Vector3.Normalize(direction)), color, ambient, eye, Colors.Rgb(background), new Vector2(far * 0.3f, far));
+        var lights = _scene.Lights;
+        var (sunDirection, sunColor) = lights.Count > 0 ? LightOf(0) : (DefaultSunDirection, Vector3.Zero);
+        var ambient = Colors.Rgb(lights.Count > 0 ? lights[0].Light.Ambient : DefaultAmbient);
+        _shader.SetFrame(sunDirection, sunColor, ambient, GlSpace.ToGl(eye.Position), fogColor, fogRange);
+        DrawMeshes(withEmission: true);
+        if (lights.Count < 2) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        for (int i = 1; i < lights.Count; i++)
+        {
+            var (direction, color) = LightOf(i);
+            _shader.SetFrame(direction, color, Vector3.Zero, GlSpace.ToGl(eye.Position), Vector3.Zero, fogRange);
+            DrawMeshes(withEmission: false);
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
     }
 
-    private void DrawMeshes()
+    // The way a light travels, in OpenGL space, and its colour times intensity.
+    private (Vector3 Direction, Vector3 Color) LightOf(int index)
+    {
+        var (light, placement) = _scene.Lights[index];
+        return (GlSpace.ToGl(Vector3.Normalize(placement.Axis(Vector3.UnitZ))), Colors.Rgb(light.Color) * light.Intensity);
+    }
+
+    private void DrawMeshes(bool withEmission)
     {
         foreach (var (renderer, placement, _) in _scene.Meshes)
         {
             var mesh = _meshes.For(renderer);
             if (mesh is null) continue;
-            _shader.SetSurface(Colors.Rgb(renderer.Emissive), Math.Clamp(renderer.Metallic, 0f, 1f), Math.Clamp(renderer.Smoothness, 0f, 1f));
+            _shader.SetSurface(withEmission ? Colors.Rgb(renderer.Emissive) : Vector3.Zero, Math.Clamp(renderer.Metallic, 0f, 1f), Math.Clamp(renderer.Smoothness, 0f, 1f));
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(renderer.Color);
             var model = GlSpace.Model(placement.Position, placement.Rotation, placement.Scale * renderer.Size);
             Raylib.DrawMesh(mesh.Mesh, _material, GlSpace.ToRaylib(model));

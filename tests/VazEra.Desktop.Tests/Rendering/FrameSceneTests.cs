@@ -52,19 +52,19 @@ public sealed class FrameSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_main_camera_wins_over_an_earlier_camera_and_the_first_light_is_the_sun()
+    public void The_main_camera_wins_over_an_earlier_camera_and_the_lights_come_in_scene_order()
     {
         var first = new SceneObject(_host, "Side").AddComponent<Camera>();
         first.IsMain = false;
         var main = new SceneObject(_host, "Main") { Position = new Vector3(0f, 5f, -5f) }.AddComponent<Camera>();
         var sun = new SceneObject(_host, "Sun").AddComponent<DirectionalLight>();
-        new SceneObject(_host, "Moon").AddComponent<DirectionalLight>();
+        var moon = new SceneObject(_host, "Moon").AddComponent<DirectionalLight>();
 
         var scene = new FrameScene();
         scene.Collect(_host.Scene);
         Assert.Same(main, scene.MainCamera);
         Assert.Equal(new Vector3(0f, 5f, -5f), scene.CameraPlacement.Position);
-        Assert.Same(sun, scene.Light);
+        Assert.Equal([sun, moon], scene.Lights.Select(l => l.Light));
 
         main.Owner.SetActive(false);
         scene.Collect(_host.Scene);

@@ -1,0 +1,84 @@
+using Raylib_cs;
+
+namespace VazEra.IconRender;
+
+/// <summary>
+/// A picture as premultiplied RGBA floats (0..1), rows top to bottom. Premultiplied, so that averaging and
+/// layering treat the see-through edge pixels right: a half-covered pixel keeps the top's colour, not black's.
+/// </summary>
+internal sealed class IconPixels(int width, int height)
+{
+    public int Width { get; } = width;
+
+    public int Height { get; } = height;
+
+    /// <summary>Four floats a pixel: red, green, blue (each times alpha), alpha.</summary>
+    public float[] Data { get; } = new float[width * height * 4];
+
+    /// <summary>Reads back what was drawn into a render texture (whose rows OpenGL keeps bottom to top).</summary>
+    public static unsafe IconPixels Read(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        var colors = Raylib.LoadImageColors(image);
+        var pixels = new IconPixels(image.Width, image.Height);
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var c = colors[(image.Height - 1 - y) * image.Width + x];
+                float a = c.A / 255f;
+                pixels.Set(x, y, c.R / 255f * a, c.G / 255f * a, c.B / 255f * a, a);
+            }
+        Raylib.UnloadImageColors(colors);
+        Raylib.UnloadImage(image);
+        return pixels;
+    }
+
+    /// <summary>Each block of <paramref name="factor"/> × <paramref name="factor"/> pixels averaged into one: supersampled edges come out smooth.</summary>
+    public IconPixels Downsampled(int factor)
+    {
+        var small = new IconPixels(Width / factor, Height / factor);
+        float share = 1f / (factor * factor);
+        for (int y = 0; y < small.Height; y++)
+            for (int x = 0; x < small.Width; x++)
+                for (int c = 0; c < 4; c++)
+                {
+                    float sum = 0f;
+                    for (int dy = 0; dy < factor; dy++)
+                        for (int dx = 0; dx < factor; dx++)
+                            sum += Data[Index(x * factor + dx, y * factor + dy) + c];
+                    small.Data[small.Index(x, y) + c] = sum * share;
+                }
+        return small;
+    }
+
+    /// <summary>Writes an RGBA PNG.</summary>
+    public unsafe bool Save(string path)
+    {
+        var bytes = new byte[Width * Height * 4];
+        for (int i = 0; i < Width * Height; i++)
+        {
+            float a = Data[i * 4 + 3];
+            float unmultiply = a > 0f ? 1f / a : 0f;
+            for (int c = 0; c < 3; c++) bytes[i * 4 + c] = Byte(Data[i * 4 + c] * unmultiply);
+            bytes[i * 4 + 3] = Byte(a);
+        }
+        fixed (byte* data = bytes)
+        {
+            var image = new Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.ExportImage(image, path);
+        }
+    }
+
+    public int Index(int x, int y) => (y * Width + x) * 4;
+
+    public void Set(int x, int y, float r, float g, float b, float a)
+    {
+        int i = Index(x, y);
+        Data[i] = r;
+        Data[i + 1] = g;
+        Data[i + 2] = b;
+        Data[i + 3] = a;
+    }
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
