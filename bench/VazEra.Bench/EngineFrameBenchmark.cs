@@ -1,3 +1,4 @@
+using VazEra.Engine;
 using VazEra.Engine.Scene;
 
 namespace VazEra.Bench;
@@ -17,8 +18,7 @@ internal sealed class EngineFrameBenchmark : IBenchmark
 
     public void Run(Action<string, double, string> report)
     {
-        using var bench = new BenchHost();
-        var host = bench.Host;
+        using var host = HeadlessHost.Temporary();
         for (int i = 0; i < ObjectCount; i++) new SceneObject(host, $"object{i}").AddComponent<Counter>();
 
         Action frame = () => host.Step();

@@ -29,33 +29,23 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
     private static void MeasureOn(string arena, Action<HeadlessHost> buildArena, Action<string, double, string> report)
     {
-        string folder = Directory.CreateTempSubdirectory("vazera-bench-physics-").FullName;
-        try
+        using var host = HeadlessHost.Temporary(new HostOptions
         {
-            using var host = new HeadlessHost(new HostOptions
-            {
-                DataFolder = folder,
-                ResourcesRoot = ResourceLibrary.DefaultRoot,
-                ComponentAssemblies = [GameAssembly.Assembly],
-                LogToFile = false,
-            });
-            buildArena(host);
-            var tops = AddTops(host);
-            var random = new Random(7);
-            int step = 0;
-            Action physicsStep = () =>
-            {
-                Knock(tops, random, step++);
-                host.Physics.Step();
-            };
-            Measure.WarmUp(physicsStep, minimum: WarmSteps);
-            report($"physics step, 21 tops on the {arena}", Measure.MedianMicroseconds(physicsStep, Steps), "us/step");
-            report($"physics step, 21 tops on the {arena}, allocated", Measure.BytesPerCall(physicsStep, Steps), "bytes/step");
-        }
-        finally
+            ResourcesRoot = ResourceLibrary.DefaultRoot,
+            ComponentAssemblies = [GameAssembly.Assembly],
+        });
+        buildArena(host);
+        var tops = AddTops(host);
+        var random = new Random(7);
+        int step = 0;
+        Action physicsStep = () =>
         {
-            Directory.Delete(folder, recursive: true);
-        }
+            Knock(tops, random, step++);
+            host.Physics.Step();
+        };
+        Measure.WarmUp(physicsStep, minimum: WarmSteps);
+        report($"physics step, 21 tops on the {arena}", Measure.MedianMicroseconds(physicsStep, Steps), "us/step");
+        report($"physics step, 21 tops on the {arena}, allocated", Measure.BytesPerCall(physicsStep, Steps), "bytes/step");
     }
 
     // Every third step one top is knocked towards a random spot of the floor, as roaming, steering and hits keep

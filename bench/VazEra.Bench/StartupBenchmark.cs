@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using VazEra.Engine;
+using VazEra.Engine.Assets;
 using VazEra.Game;
 using VazEra.Game.flow;
 
@@ -37,33 +38,23 @@ internal sealed class StartupBenchmark : IBenchmark
     /// <summary>Runs in the probe process: one cold start, then the two figures on two lines.</summary>
     public static int Probe()
     {
-        string folder = Directory.CreateTempSubdirectory("vazera-bench-startup-").FullName;
-        try
+        var clock = Stopwatch.StartNew();
+        using var host = HeadlessHost.Temporary(new HostOptions
         {
-            var clock = Stopwatch.StartNew();
-            using var host = new HeadlessHost(new HostOptions
-            {
-                DataFolder = folder,
-                ComponentAssemblies = [GameAssembly.Assembly],
-                LogToFile = false,
-            });
-            host.LoadScene(0);
-            while (GameMainUI.gcom_main_ui is not { IsShown: true })
-            {
-                host.Step();
-                if (host.Clock.Time > 10) return 1;
-            }
-            double ms = clock.Elapsed.TotalMilliseconds;
-            using var self = Process.GetCurrentProcess();
-            self.Refresh();
-            Console.WriteLine(ms.ToString(CultureInfo.InvariantCulture));
-            Console.WriteLine((self.PeakWorkingSet64 / (1024.0 * 1024.0)).ToString(CultureInfo.InvariantCulture));
-            return 0;
-        }
-        finally
+            ResourcesRoot = ResourceLibrary.DefaultRoot,
+            ComponentAssemblies = [GameAssembly.Assembly],
+        });
+        host.LoadScene(0);
+        while (GameMainUI.gcom_main_ui is not { IsShown: true })
         {
-            try { Directory.Delete(folder, recursive: true); }
-            catch (IOException) { }
+            host.Step();
+            if (host.Clock.Time > 10) return 1;
         }
+        double ms = clock.Elapsed.TotalMilliseconds;
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        Console.WriteLine(ms.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine((self.PeakWorkingSet64 / (1024.0 * 1024.0)).ToString(CultureInfo.InvariantCulture));
+        return 0;
     }
 }

@@ -27,10 +27,10 @@ internal sealed class TweenBenchmark : IBenchmark
 
     public void Run(Action<string, double, string> report)
     {
-        using var bench = new BenchHost();
-        var tweens = bench.Host.Tweens;
+        using var host = HeadlessHost.Temporary();
+        var tweens = host.Tweens;
 
-        var few = Objects(bench.Host, ObjectCount);
+        var few = Objects(host, ObjectCount);
         var (tweenMicros, bareMicros, tweenBytes) = MeasureMoves(tweens, few);
         report($"tweens {TweenCount} moves on {ObjectCount} objects, update", tweenMicros, "us/frame");
         report($"tweens {TweenCount} moves on {ObjectCount} objects, allocated", tweenBytes, "bytes/frame");
@@ -39,7 +39,7 @@ internal sealed class TweenBenchmark : IBenchmark
 
         // Every move on its own object, so each one is interpolated and written: the service's full per-tween cost.
         tweens.KillAll();
-        var many = Objects(bench.Host, TweenCount);
+        var many = Objects(host, TweenCount);
         (tweenMicros, bareMicros, _) = MeasureMoves(tweens, many);
         report($"tweens {TweenCount} moves on {TweenCount} objects, update", tweenMicros, "us/frame");
         report($"tweens vs bare loop, one move per object", tweenMicros / bareMicros, "x");

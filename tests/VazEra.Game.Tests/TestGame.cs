@@ -4,22 +4,19 @@ using VazEra.Game.data;
 
 namespace VazEra.Game.Tests;
 
-/// <summary>A headless game with its own empty data folder; disposing it removes the folder.</summary>
+/// <summary>A headless game on the shipped resources (or the given ones) with its own empty data folder.</summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame(string? resourcesRoot = null, Engine.Randomness.GameRandom? random = null, string? dataFolder = null)
+    public TestGame(string? resourcesRoot = null, Engine.Randomness.GameRandom? random = null)
     {
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "vazera-test-" + Guid.NewGuid().ToString("N"));
         Log.ToConsole = false;
         Log.ClearRecent();
         InitData.Forget();
-        Host = new HeadlessHost(new HostOptions
+        Host = HeadlessHost.Temporary(new HostOptions
         {
             ResourcesRoot = resourcesRoot ?? ShippedResources,
-            DataFolder = DataFolder,
             Random = random ?? new Engine.Randomness.GameRandom(1234),
             ComponentAssemblies = [GameAssembly.Assembly],
-            LogToFile = false,
             ScreenWidth = 540,
             ScreenHeight = 960,
         });
@@ -28,8 +25,6 @@ public sealed class TestGame : IDisposable
     public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "Resources");
 
     public HeadlessHost Host { get; }
-
-    public string DataFolder { get; }
 
     public IEnumerable<string> Errors => Log.Recent().Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
 
@@ -47,6 +42,5 @@ public sealed class TestGame : IDisposable
     {
         Host.Dispose();
         InitData.Forget();
-        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }
 }

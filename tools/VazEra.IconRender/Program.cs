@@ -45,30 +45,20 @@ internal static class Program
 
     private static bool Render(SceneRenderer renderer, RenderTexture2D target, string resources, string template, string file)
     {
-        string data = Path.Combine(Path.GetTempPath(), "vazera-icons-" + Guid.NewGuid().ToString("N"));
-        try
+        using var host = HeadlessHost.Temporary(new HostOptions
         {
-            using var host = new HeadlessHost(new HostOptions
-            {
-                ResourcesRoot = resources,
-                DataFolder = data,
-                LogToFile = false,
-                ComponentAssemblies = [GameAssembly.Assembly],
-            });
-            if (!IconStage.Build(host, template))
-            {
-                Log.Error($"icons: no template '{template}'");
-                return false;
-            }
-            renderer.DrawMeshesInto(host, target);
-            var icon = IconShadow.Under(IconPixels.Read(target.Texture).Downsampled(Supersampling));
-            if (icon.Save(file)) return true;
-            Log.Error($"icons: cannot write {file}");
+            ResourcesRoot = resources,
+            ComponentAssemblies = [GameAssembly.Assembly],
+        });
+        if (!IconStage.Build(host, template))
+        {
+            Log.Error($"icons: no template '{template}'");
             return false;
         }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
+        renderer.DrawMeshesInto(host, target);
+        var icon = IconShadow.Under(IconPixels.Read(target.Texture).Downsampled(Supersampling));
+        if (icon.Save(file)) return true;
+        Log.Error($"icons: cannot write {file}");
+        return false;
     }
 }

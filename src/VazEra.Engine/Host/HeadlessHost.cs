@@ -13,9 +13,49 @@ public sealed class HeadlessHost : GameHost
     private Vector2 _pointer;
     private readonly List<Key> _keys = new();
     private string? _typed;
+    private string? _temporaryFolder;
 
     /// <summary>A headless host with the given options.</summary>
     public HeadlessHost(HostOptions options) : base(options) { }
+
+    /// <summary>
+    /// A headless host on a new temporary folder that holds its data ("data") and, unless the options name other
+    /// resources, a resources folder with an empty scene list (<see cref="TemporaryResources"/>) for the caller to fill. The log stays
+    /// off disk, and the whole folder is removed when the host is disposed.
+    /// </summary>
+    public static HeadlessHost Temporary(HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        string folder = Directory.CreateTempSubdirectory("vazera-").FullName;
+        string? resources = options.ResourcesRoot;
+        if (resources is null)
+        {
+            resources = Path.Combine(folder, "Resources");
+            Directory.CreateDirectory(Path.Combine(resources, "Scenes"));
+            File.WriteAllText(Path.Combine(resources, "Scenes", "build.json"), "[]");
+        }
+        var host = new HeadlessHost(options with
+        {
+            DataFolder = Path.Combine(folder, "data"),
+            ResourcesRoot = resources,
+            LogToFile = false,
+        });
+        host._temporaryFolder = folder;
+        return host;
+    }
+
+    /// <summary>The resources folder of a <see cref="Temporary"/> host that was given none.</summary>
+    public string TemporaryResources => Path.Combine(_temporaryFolder ?? throw new InvalidOperationException("not a temporary host"), "Resources");
+
+    /// <inheritdoc />
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (_temporaryFolder is null) return;
+        try { Directory.Delete(_temporaryFolder, recursive: true); }
+        catch (IOException) { } // a file still held open elsewhere; the system's temp cleaner gets it
+        _temporaryFolder = null;
+    }
 
     /// <summary>Length of every stepped frame, in seconds (1/60 unless set).</summary>
     public float FrameLength { get; set; } = 1f / 60f;

@@ -4,7 +4,7 @@ using VazEra.Engine.Randomness;
 namespace VazEra.Engine;
 
 /// <summary>What a host is started with.</summary>
-public sealed class HostOptions
+public sealed record HostOptions
 {
     /// <summary>The resources folder; defaults to the one shipped next to the program.</summary>
     public string? ResourcesRoot { get; init; }

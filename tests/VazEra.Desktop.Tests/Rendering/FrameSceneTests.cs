@@ -9,20 +9,17 @@ namespace VazEra.Desktop.Tests.Rendering;
 
 public sealed class FrameSceneTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vazera-frame-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host;
 
     public FrameSceneTests()
     {
-        Directory.CreateDirectory(_folder);
         Log.ToConsole = false;
-        _host = new HeadlessHost(new HostOptions { DataFolder = _folder, ResourcesRoot = _folder, LogToFile = false });
+        _host = HeadlessHost.Temporary();
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        Directory.Delete(_folder, recursive: true);
     }
 
     [Fact]

@@ -9,15 +9,13 @@ namespace VazEra.Desktop.Tests.Rendering;
 
 public sealed class GroundProbeTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vazera-ground-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host;
     private readonly FrameScene _scene = new();
 
     public GroundProbeTests()
     {
-        Directory.CreateDirectory(_folder);
         Log.ToConsole = false;
-        _host = new HeadlessHost(new HostOptions { DataFolder = _folder, ResourcesRoot = _folder, LogToFile = false });
+        _host = HeadlessHost.Temporary();
         // An arena like the game's: a shallow dish raised and scaled, and a wide disc far below to fall onto.
         var arena = new SceneObject(_host, "Arena") { LocalPosition = new Vector3(0f, 0.12f, 0f), LocalScale = new Vector3(2f, 2f, 2f) };
         var floor = Child(arena, "Floor", MeshShape.Lathe);
@@ -30,7 +28,6 @@ public sealed class GroundProbeTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Directory.Delete(_folder, recursive: true);
     }
 
     private MeshRenderer Child(SceneObject parent, string name, MeshShape shape)

@@ -12,20 +12,17 @@ namespace VazEra.Desktop.Tests.Window;
 public sealed class PictureTests : IDisposable
 {
     private const int Size = 64;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vazera-picture-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host;
 
     public PictureTests()
     {
-        Directory.CreateDirectory(_folder);
         Log.ToConsole = false;
-        _host = new HeadlessHost(new HostOptions { DataFolder = _folder, ResourcesRoot = _folder, LogToFile = false });
+        _host = HeadlessHost.Temporary();
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        Directory.Delete(_folder, recursive: true);
     }
 
     [DisplayFact]

@@ -8,23 +8,15 @@ namespace VazEra.Engine.Tests.Physics;
 /// <summary>A headless host stepping exactly one physics step per frame, with helpers to build small scenes.</summary>
 internal sealed class PhysicsScene : IDisposable
 {
-    private readonly string _folder;
-
     public PhysicsScene()
     {
-        _folder = Directory.CreateTempSubdirectory("vazera-physics-").FullName;
-        Directory.CreateDirectory(ResourcesRoot);
-        Host = new HeadlessHost(new HostOptions
-        {
-            DataFolder = Path.Combine(_folder, "data"),
-            ResourcesRoot = ResourcesRoot,
-            LogToFile = false,
-        }) { FrameLength = PhysicsWorld.FixedStep };
+        Host = HeadlessHost.Temporary();
+        Host.FrameLength = PhysicsWorld.FixedStep;
     }
 
     public HeadlessHost Host { get; }
 
-    public string ResourcesRoot => Path.Combine(_folder, "res");
+    public string ResourcesRoot => Host.TemporaryResources;
 
     /// <summary>Runs <paramref name="steps"/> frames, one fixed step each.</summary>
     public void Step(int steps = 1) => Host.Step(steps);
@@ -74,12 +66,7 @@ internal sealed class PhysicsScene : IDisposable
         return top;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try { Directory.Delete(_folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => Host.Dispose();
 }
 
 /// <summary>Writes down every notice its object hears; <see cref="OnTouch"/> lets a test act inside a handler.</summary>

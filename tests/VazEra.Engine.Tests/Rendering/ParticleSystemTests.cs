@@ -6,10 +6,9 @@ namespace VazEra.Engine.Tests.EffectSimulation;
 
 public sealed class ParticleSystemTests : IDisposable
 {
-    private readonly EffectsHost _fixture = new();
-    private HeadlessHost Host => _fixture.Host;
+    private HeadlessHost Host { get; } = HeadlessHost.Temporary();
 
-    public void Dispose() => _fixture.Dispose();
+    public void Dispose() => Host.Dispose();
 
     private ParticleSystem Emitter(Action<ParticleSystem> setup, SceneObject? on = null)
     {

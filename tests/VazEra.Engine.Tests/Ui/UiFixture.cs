@@ -8,24 +8,12 @@ namespace VazEra.Engine.Tests.Ui;
 /// <summary>A headless host over a temporary resources folder into which tests write small UI packages.</summary>
 internal sealed class UiFixture : IDisposable
 {
-    private readonly string _folder;
-
     public UiFixture(int width = 540, int height = 960, string? resourcesRoot = null)
     {
-        _folder = Path.Combine(Path.GetTempPath(), "vazera-ui-" + Guid.NewGuid().ToString("N"));
-        Resources = resourcesRoot ?? Path.Combine(_folder, "Resources");
-        Directory.CreateDirectory(Path.Combine(Resources, "Scenes"));
-        if (resourcesRoot is null) File.WriteAllText(Path.Combine(Resources, "Scenes", "build.json"), "[]");
         Log.ToConsole = false;
         Log.ClearRecent();
-        Host = new HeadlessHost(new HostOptions
-        {
-            ResourcesRoot = Resources,
-            DataFolder = Path.Combine(_folder, "data"),
-            LogToFile = false,
-            ScreenWidth = width,
-            ScreenHeight = height,
-        });
+        Host = HeadlessHost.Temporary(new HostOptions { ResourcesRoot = resourcesRoot, ScreenWidth = width, ScreenHeight = height });
+        Resources = resourcesRoot ?? Host.TemporaryResources;
     }
 
     public string Resources { get; }
@@ -87,10 +75,5 @@ internal sealed class UiFixture : IDisposable
     public static IReadOnlyList<string> Errors() =>
         Log.Recent().Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try { Directory.Delete(_folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -50,15 +50,15 @@ public sealed class MainScreenTests
     [Fact]
     public void A_top_left_on_trial_is_taken_back_at_launch()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "vazera-test-" + Guid.NewGuid().ToString("N"));
-        var seed = new Engine.Storage.KeyValueStore(folder);
+        using var game = new TestGame();
+        var seed = game.Host.Store; // what an earlier run left behind
         seed.SetInt("VazEraSelect", 3);
         seed.SetInt("VazEraShopId_3", 2);
         seed.SetInt("VazEraShopId_2", 1);
         seed.SetInt("Player_level", 4);
         seed.SetInt("Player_Fail_number", 2);
 
-        using var game = new TestGame(dataFolder: folder).Boot();
+        game.Boot();
 
         var store = game.Host.Store;
         Assert.Equal(0, store.GetInt("VazEraShopId_3"));
