@@ -55,6 +55,8 @@ public sealed class PhysicsWorld : IDisposable
             _rebuilds[i].Rebuild(this);
         }
         _rebuilds.Clear();
+        // Scenery alone never starts a touch, and an empty step of the solver is not free.
+        if (_movers.Count == 0) return;
         for (int i = 0; i < _movers.Count; i++) _movers[i].ApplyPendingForce(FixedStep);
         Contacts.BeginStep();
         Lathes.Collide();
