@@ -12,7 +12,7 @@ namespace VazEra.Engine.Assets;
 /// </summary>
 public sealed class Template
 {
-    internal sealed record ComponentSpec(Type Type, IReadOnlyList<(MemberInfo Member, object? Value)> Settings);
+    internal sealed record ComponentRecipe(Type Type, IReadOnlyList<(MemberInfo Member, object? Value)> Settings);
 
     internal sealed class Node
     {
@@ -22,7 +22,7 @@ public sealed class Template
         public Vector3 Position;
         public Vector3 Rotation;
         public Vector3 Scale = Vector3.One;
-        public readonly List<ComponentSpec> Components = new();
+        public readonly List<ComponentRecipe> Components = new();
         public readonly List<Node> Children = new();
     }
 
@@ -85,10 +85,10 @@ public sealed class Template
         obj.LocalPosition = node.Position;
         obj.LocalEulerAngles = node.Rotation;
         obj.LocalScale = node.Scale;
-        foreach (var spec in node.Components)
+        foreach (var recipe in node.Components)
         {
-            var component = (Component)Activator.CreateInstance(spec.Type)!;
-            foreach (var (member, value) in spec.Settings)
+            var component = (Component)Activator.CreateInstance(recipe.Type)!;
+            foreach (var (member, value) in recipe.Settings)
             {
                 if (value is ObjectPath path) pending.Add((component, member, path));
                 else ValueReader.SetMember(component, member, value);
@@ -169,7 +169,7 @@ public sealed class Template
         return node;
     }
 
-    private static ComponentSpec ParseComponent(string file, string where, JsonElement json, ResourceLibrary resources)
+    private static ComponentRecipe ParseComponent(string file, string where, JsonElement json, ResourceLibrary resources)
     {
         if (json.ValueKind != JsonValueKind.Object || !json.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
             throw new AssetException(file, where, "a component needs a \"type\"");
@@ -184,6 +184,6 @@ public sealed class Template
             catch (Exception ex) when (ex is FormatException or InvalidOperationException or AssetException)
             { throw new AssetException(file, at, ex.Message, ex); }
         }
-        return new ComponentSpec(type, settings);
+        return new ComponentRecipe(type, settings);
     }
 }
