@@ -4,25 +4,13 @@ namespace VazEra.Game.Tests;
 
 public class InitDataTests
 {
-    private static string Resources(params (string Path, string Text)[] files)
-    {
-        string root = Path.Combine(Path.GetTempPath(), "vazera-res-" + Guid.NewGuid().ToString("N"));
-        foreach (var (path, text) in files)
-        {
-            string file = Path.Combine(root, path);
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllText(file, text);
-        }
-        return root;
-    }
-
     private const string Names = """{"NameBase":[{"ID":3,"Name_zh":"丙"},{"ID":1,"Name_zh":"甲"},{"ID":2,"Name_zh":"乙"}],"VazEraBase":[{"ID":7}]}""";
     private const string Tops = """{"VazEraBase":[{"ID":2,"Name":"二","Color":"00FF00","PlayerForce":3.5},{"ID":1,"Name":"一","Start":1,"Gold":0,"PlayerForce":3.1,"EnemyForce":2.6,"Extra":5}],"SceneBase":[{"ID":1,"Name":"s"}]}""";
 
     [Fact]
     public void First_start_writes_every_default_and_a_second_call_changes_nothing()
     {
-        using var game = new TestGame(Resources(("DataConfigs/NameBase.json", Names), ("DataConfigs/VazEraBase.json", Tops)));
+        using var game = TestGame.WithFiles(("DataConfigs/NameBase.json", Names), ("DataConfigs/VazEraBase.json", Tops));
         var store = game.Host.Store;
 
         Assert.True(InitData.OnInitData());
@@ -56,7 +44,7 @@ public class InitDataTests
     [Fact]
     public void Records_are_keyed_by_ID_and_foreign_lists_are_dropped()
     {
-        using var game = new TestGame(Resources(("DataConfigs/NameBase.json", Names), ("DataConfigs/VazEraBase.json", Tops)));
+        using var game = TestGame.WithFiles(("DataConfigs/NameBase.json", Names), ("DataConfigs/VazEraBase.json", Tops));
 
         Assert.True(InitData.OnInitData());
 
@@ -81,7 +69,7 @@ public class InitDataTests
     {
         var files = new List<(string, string)> { ("DataConfigs/VazEraBase.json", Tops) };
         if (nameText != "missing") files.Add(("DataConfigs/NameBase.json", nameText));
-        using var game = new TestGame(Resources(files.ToArray()));
+        using var game = TestGame.WithFiles(files.ToArray());
 
         Assert.Equal(succeeds, InitData.OnInitData());
 

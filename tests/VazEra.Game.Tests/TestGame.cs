@@ -4,22 +4,37 @@ using VazEra.Game.data;
 
 namespace VazEra.Game.Tests;
 
-/// <summary>A headless game on the shipped resources (or the given ones) with its own empty data folder.</summary>
+/// <summary>A headless game on the shipped resources (or on a few given files) with its own empty data folder.</summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame(string? resourcesRoot = null, Engine.Randomness.GameRandom? random = null)
+    public TestGame(Engine.Randomness.GameRandom? random = null) : this(ShippedResources, random) { }
+
+    private TestGame(string? resourcesRoot, Engine.Randomness.GameRandom? random)
     {
         Log.ToConsole = false;
         Log.ClearRecent();
         InitData.Forget();
         Host = HeadlessHost.Temporary(new HostOptions
         {
-            ResourcesRoot = resourcesRoot ?? ShippedResources,
+            ResourcesRoot = resourcesRoot,
             Random = random ?? new Engine.Randomness.GameRandom(1234),
             ComponentAssemblies = [GameAssembly.Assembly],
             ScreenWidth = 540,
             ScreenHeight = 960,
         });
+    }
+
+    /// <summary>A game whose only resources are the given files (resource-relative path, text).</summary>
+    public static TestGame WithFiles(params (string Path, string Text)[] files)
+    {
+        var game = new TestGame(null, null);
+        foreach (var (path, text) in files)
+        {
+            string file = Path.Combine(game.Host.TemporaryResources, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, text);
+        }
+        return game;
     }
 
     public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "Resources");
