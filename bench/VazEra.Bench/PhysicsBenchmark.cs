@@ -23,7 +23,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
     public void Run(Action<string, double, string> report)
     {
-        MeasureOn("shipped arena", BuildShippedArena, report);
+        MeasureOn("shipped arena", BattleSetup.BuildShippedArena, report);
         MeasureOn("20-collider arena", BuildTwentyColliderArena, report);
     }
 
@@ -35,7 +35,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
             ComponentAssemblies = [GameAssembly.Assembly],
         });
         buildArena(host);
-        var tops = AddTops(host);
+        var tops = BattleSetup.AddTops(host, Tops);
         var random = new Random(7);
         int step = 0;
         Action physicsStep = () =>
@@ -57,32 +57,6 @@ internal sealed class PhysicsBenchmark : IBenchmark
         float angle = random.NextSingle() * MathF.Tau, radius = random.NextSingle() * 2.4f;
         var away = new Vector3(radius * MathF.Cos(angle), 0f, radius * MathF.Sin(angle)) - top.Owner.Position with { Y = 0f };
         if (away.LengthSquared() > 1e-4f) top.AddImpulse(Vector3.Normalize(away) * 2.5f);
-    }
-
-    // The tops as the matchmaking leaves them: template, rigid body with x and z rotation locked, sphere collider,
-    // template scale times 1.5; the player in the middle, the enemies around it.
-    private static RigidBody[] AddTops(HeadlessHost host)
-    {
-        var tops = new RigidBody[Tops];
-        for (int i = 0; i < Tops; i++)
-        {
-            var top = host.Resources.LoadTemplate("Vazera_prefab/b" + (i % 5 + 1))!.Instantiate(host);
-            float angle = i * MathF.Tau / Tops, radius = i == 0 ? 0f : 0.6f + 0.8f * (i % 3);
-            top.Position = new Vector3(radius * MathF.Cos(angle), 0.6f, radius * MathF.Sin(angle));
-            top.Tag = i == 0 ? "Player" : "enemy";
-            tops[i] = (RigidBody)top.AddComponent(new RigidBody { FreezeRotationX = true, FreezeRotationZ = true });
-            top.AddComponent(new SphereCollider { Center = new Vector3(0f, 0.1f, 0f), Radius = 0.1f });
-            top.LocalScale *= 1.5f;
-        }
-        return tops;
-    }
-
-    // The arena template at the size of a battle with four or more enemies, and the buff on its floor.
-    private static void BuildShippedArena(HeadlessHost host)
-    {
-        var arena = host.Resources.LoadTemplate("Scene_prefab/Scene1")!.Instantiate(host);
-        arena.LocalScale = new Vector3(2.2f);
-        host.Resources.LoadTemplate("Vazera_prefab/buff")!.Instantiate(host).Position = new Vector3(1.5f, 0.4f, 0f);
     }
 
     // A lathe dish, a ring of 16 wall posts, two knock-out plates and a trigger zone.

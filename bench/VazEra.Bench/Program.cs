@@ -12,6 +12,7 @@ internal static class Program
         new TweenBenchmark(),
         new EngineFrameBenchmark(),
         new PhysicsBenchmark(),
+        new BattleFrameBenchmark(),
         new StartupBenchmark(),
     ];
 
