@@ -49,7 +49,8 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
     private void Loop(DesktopOptions options, SceneRenderer renderer, AudioOutput audio)
     {
         var input = new WindowInput();
-        var times = new FrameTimes();
+        var times = new FrameTimes("frame");
+        var uiTimes = new FrameTimes("ui");
         long frameStart = Stopwatch.GetTimestamp();
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
@@ -68,10 +69,13 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
             }
             long now = Stopwatch.GetTimestamp();
             times.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds);
+            uiTimes.Add(renderer.UiSeconds);
             frameStart = now;
             if (last) break;
         }
-        if (options.PrintFrameTimes) Console.WriteLine(times);
+        if (!options.PrintFrameTimes) return;
+        Console.WriteLine(times);
+        Console.WriteLine(uiTimes);
     }
 
     private void Draw(SceneRenderer renderer, string? screenshot)

@@ -1,7 +1,7 @@
 namespace VazEra.Desktop;
 
-/// <summary>Frame durations over a run, for the developer's frame-time figure.</summary>
-internal sealed class FrameTimes
+/// <summary>Durations of one step of every frame over a run (the whole frame, the UI pass), for the developer's figures.</summary>
+internal sealed class FrameTimes(string name)
 {
     /// <summary>Frames left out at the start, while shaders compile and glyphs are first drawn.</summary>
     public const int WarmUpFrames = 10;
@@ -33,7 +33,7 @@ internal sealed class FrameTimes
     }
 
     public override string ToString() => Count == 0
-        ? "frame: no frames measured"
+        ? $"{name}: no frames measured"
         : string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"frame: {Average:0.0} ms avg, {Percentile95:0.0} ms p95 ({Count} frames after {WarmUpFrames} warm-up)");
+            $"{name}: {Average:0.00} ms avg, {Percentile95:0.00} ms p95 ({Count} frames after {WarmUpFrames} warm-up)");
 }

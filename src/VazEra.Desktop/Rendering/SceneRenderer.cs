@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using VazEra.Desktop.Text;
@@ -43,6 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(GameHost host)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        UiSeconds = 0;
         _text?.BeginFrame();
         _scene.Collect(host.Scene);
         var camera = _scene.MainCamera;
@@ -55,8 +57,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_text is null || _ui is null) return;
         var screen = new Vector2(width, height);
         foreach (var overlay in _scene.Overlays) overlay.Draw(_text, screen);
+        long uiStart = Stopwatch.GetTimestamp();
         _ui.Paint(host.Ui.BuildDisplayList(), UiPlane.Screen);
+        UiSeconds = Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
     }
+
+    /// <summary>CPU time of the last frame's screen UI pass: building its display list and issuing its draws.</summary>
+    public double UiSeconds { get; private set; }
 
     private static void Backdrop(EngineColor background, int width, int height)
     {
