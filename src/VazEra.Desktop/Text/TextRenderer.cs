@@ -57,7 +57,7 @@ internal sealed class TextRenderer : IDisposable
     {
         _screen.Plane = UiPlane.Screen;
         DrawRun(_screen, text, topLeft with { Y = topLeft.Y + Layout.Ascent(size) }, size, color);
-        _screen.Close();
+        _screen.Submit();
     }
 
     /// <summary>
@@ -132,6 +132,7 @@ internal sealed class TextRenderer : IDisposable
 
     public void Dispose()
     {
+        _screen.Dispose();
         _atlas.Dispose();
         Layout.Face.Dispose();
     }

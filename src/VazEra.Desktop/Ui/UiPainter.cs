@@ -41,8 +41,7 @@ internal sealed class UiPainter : IDisposable
                 case UiDrawKind.PopClip: Clip(list.Clips[entry.Index], plane); break;
             }
         }
-        _batch.Close();
-        if (!plane.InWorld) Raylib.EndScissorMode();
+        _batch.Submit();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -75,12 +74,15 @@ internal sealed class UiPainter : IDisposable
     private void Clip(in UiClipCommand clip, UiPlane plane)
     {
         if (plane.InWorld) return;
-        _batch.Close();
-        if (!clip.Active) { Raylib.EndScissorMode(); return; }
+        if (!clip.Active) { _batch.Unclip(); return; }
         var r = clip.Rect;
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.Right) - x), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y));
+        _batch.ClipTo(x, y, Math.Max(0, (int)MathF.Ceiling(r.Right) - x), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y));
     }
 
-    public void Dispose() => _images.Dispose();
+    public void Dispose()
+    {
+        _images.Dispose();
+        _batch.Dispose();
+    }
 }
