@@ -1,0 +1,7 @@
+using VazEra.Engine.Ui;
+
+namespace VazEra.Game.windows;
+
+public sealed class SuccessUI : UiWindow
+{
+}
