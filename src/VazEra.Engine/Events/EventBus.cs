@@ -17,6 +17,17 @@ public sealed class EventBus
     /// <summary>Whether any handler listens to <paramref name="name"/>.</summary>
     public bool HasSubscriber(string name) => _handlers.TryGetValue(name, out var l) && l.Count > 0;
 
+    /// <summary>Handlers subscribed, over all names (for soak checks: it must not grow while the game plays).</summary>
+    public int HandlerCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var list in _handlers.Values) n += list.Count;
+            return n;
+        }
+    }
+
     /// <summary>
     /// Runs every handler of <paramref name="name"/> in subscription order. A name nobody listens to is an error
     /// of the bus: it is logged and nothing runs. A failing handler is logged and the others still run.
