@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using VazEra.AssetGen.Json;
 using VazEra.AssetGen.Templates;
 
 namespace VazEra.AssetGen.Models;
@@ -28,7 +29,19 @@ public static class SceneFiles
             Rotation = new Vector3(52f, -35f, 0f),
         },
         new TemplateNode("GameMainUI", Component("GameMainUI", ("StenBuff", "Vazera_prefab/buff"))),
+        new TemplateNode("InputManager", Component("InputManager")),
+        new TemplateNode("CameraManage", Component("CameraManage",
+            ("endVec", Vector(BattleView.Position)), ("endRotate", Vector(BattleView.Rotation)), ("endFieldOfView", BattleView.FieldOfView))),
         WaypointsModel.Build());
+
+    /// <summary>
+    /// The battle view the camera follows the player's top in. The code's defaults put the top on the bottom edge of a
+    /// portrait picture; from here it sits a little over a third of the way up, with the arena ahead of it in view.
+    /// </summary>
+    private static readonly (Vector3 Position, Vector3 Rotation, float FieldOfView) BattleView =
+        (new Vector3(0f, 7f, -3.2f), new Vector3(58f, 0f, 0f), 50f);
+
+    private static JsonArray Vector(Vector3 v) => new(JsonText.Number(v.X), JsonText.Number(v.Y), JsonText.Number(v.Z));
 
     private static JsonObject Scene(params TemplateNode[] objects) =>
         new() { ["objects"] = new JsonArray(objects.Select(o => (JsonNode)o.ToJson()).ToArray()) };
