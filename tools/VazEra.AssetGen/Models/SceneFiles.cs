@@ -35,11 +35,13 @@ public static class SceneFiles
         WaypointsModel.Build());
 
     /// <summary>
-    /// The battle view the camera follows the player's top in. The code's defaults put the top on the bottom edge of a
-    /// portrait picture; from here it sits a little over a third of the way up, with the arena ahead of it in view.
+    /// The battle view the camera follows the player's top in. At the code's defaults (10 up, 2 behind, pitched 60.8°,
+    /// 34° of view) the top sits on the bottom edge of a portrait picture and looks tiny. From 5 up and 3 behind,
+    /// pitched 49° with 55° of view, it stands a third of the way up the picture, big enough to read, with the arena
+    /// floor and the far wall ahead of it; the flight from the menu view is half as long and turns less.
     /// </summary>
     private static readonly (Vector3 Position, Vector3 Rotation, float FieldOfView) BattleView =
-        (new Vector3(0f, 7f, -3.2f), new Vector3(58f, 0f, 0f), 50f);
+        (new Vector3(0f, 5f, -3f), new Vector3(49f, 0f, 0f), 55f);
 
     private static JsonArray Vector(Vector3 v) => new(JsonText.Number(v.X), JsonText.Number(v.Y), JsonText.Number(v.Z));
 
