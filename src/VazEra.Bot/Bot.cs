@@ -86,8 +86,8 @@ public sealed class Bot
 
         if (main is not { IsShown: true }) return; // matchmaking, flights and battle transitions: nothing to press
         if (_inBattle && _ended && _screen.TryFind(main, "btn_game", out _)) FinishBattle(main);
-        if (main.GetChild("max_up") is { IsOnScreen: true }) { Click(_screen.EmptySpot()); return; }
-        if (main.GetChild<UiComponent>("teshu_ui") is { IsOnScreen: true } boosts) { OnBoostPanel(boosts); return; }
+        if (ScreenReader.Find(main, "max_up") is { IsOnScreen: true }) { Click(_screen.EmptySpot()); return; }
+        if (ScreenReader.Find(main, "teshu_ui") is UiComponent { IsOnScreen: true } boosts) { OnBoostPanel(boosts); return; }
         var shop = GameMainUI.gcom_selectui;
         if (ScreenReader.Showing(shop)) { OnShop(shop!, main); return; }
         if (!_screen.TryFind(main, "btn_game", out var start)) return;
@@ -207,7 +207,7 @@ public sealed class Bot
     /// <summary>The selected top, from the icon the main screen shows ("ui://VazEra/tl3" is top 3).</summary>
     private static int SelectedTop(UiComponent main)
     {
-        string url = main.GetChild<UiLoader>("tu_icon")?.Url ?? "";
+        string url = (ScreenReader.Find(main, "tu_icon") as UiLoader)?.Url ?? "";
         int at = url.LastIndexOf("tl", StringComparison.Ordinal);
         return at >= 0 && int.TryParse(url.AsSpan(at + 2), out int id) ? id : -1;
     }
@@ -215,7 +215,7 @@ public sealed class Bot
     /// <summary>The top the shop shows, from its name on the page.</summary>
     private static int ShownTop(UiComponent shop)
     {
-        string text = shop.GetChild<UiTextField>("txt_name")?.Text ?? "";
+        string text = (ScreenReader.Find(shop, "txt_name") as UiTextField)?.Text ?? "";
         foreach (var (id, record) in InitData.cfg_vazerabase_list)
             if (!string.IsNullOrEmpty(record.Name) && text.Contains("]" + record.Name + "[", StringComparison.Ordinal)) return id;
         return -1;

@@ -23,7 +23,7 @@ internal sealed class ScreenReader(GameHost host)
     public bool TryFind(UiComponent? parent, string name, out Vector2 pointer)
     {
         pointer = default;
-        if (parent?.GetChild(name) is not { IsOnScreen: true } target) return false;
+        if (Find(parent, name) is not { IsOnScreen: true } target) return false;
         if (!host.TryGetPointerPosition(target, out pointer)) return false;
         for (var o = host.Ui.HitTest(pointer); o is not null; o = o.Parent) if (o == target) return true;
         return false;
@@ -44,11 +44,23 @@ internal sealed class ScreenReader(GameHost host)
     /// <summary>The number at the end of a text child ("敌人：5" gives 5), or -1.</summary>
     public static int NumberIn(UiComponent? parent, string name)
     {
-        if (parent?.GetChild<UiTextField>(name) is not { } field) return -1;
+        if (Find(parent, name) is not UiTextField field) return -1;
         string text = field.Text;
         int end = text.Length, start = end;
         while (start > 0 && char.IsAsciiDigit(text[start - 1])) start--;
         return start < end && int.TryParse(text.AsSpan(start, end - start), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : -1;
+    }
+
+    /// <summary>The object named <paramref name="name"/> anywhere under <paramref name="parent"/> (a window's content included), or null.</summary>
+    public static UiObject? Find(UiComponent? parent, string name)
+    {
+        if (parent is null) return null;
+        foreach (var child in parent.Children)
+        {
+            if (child.Name == name) return child;
+            if (child is UiComponent c && Find(c, name) is { } hit) return hit;
+        }
+        return null;
     }
 
     public static GameMainUI? Game => GameMainUI.GetInstance();
