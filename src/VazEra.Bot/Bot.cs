@@ -23,6 +23,12 @@ public sealed class Bot
     /// <summary>Pixels from the press point to where the pointer is held while steering.</summary>
     private const float DragReach = 90f;
 
+    /// <summary>
+    /// Seconds a steering grip is held before the bot lifts and presses again, as a player's thumb does: a press
+    /// made before the battle switched on steers nothing, and a fresh press re-centres the drag.
+    /// </summary>
+    private const float GripSeconds = 0.6f;
+
     private readonly GameHost _host;
     private readonly BotSettings _settings;
     private readonly GameRandom _random;
@@ -31,7 +37,7 @@ public sealed class Bot
 
     private bool _releaseNext, _steeringHeld;
     private Vector2 _anchor;
-    private float _pause;
+    private float _pause, _gripLeft;
     private int _battles, _shopActions;
     private bool _shopDone;
 
@@ -230,8 +236,11 @@ public sealed class Bot
             _anchor = _host.ScreenSize * 0.5f;
             Hands.Press(_anchor);
             _steeringHeld = true;
+            _gripLeft = GripSeconds;
             return;
         }
+        _gripLeft -= dt;
+        if (_gripLeft <= 0f) { LetGo(); return; }
         // A drag's direction on screen is the top's direction in the arena: right is +x, up is +z.
         Hands.MoveTo(_anchor + Vector2.Normalize(want) * DragReach);
         // Close in and lined up: let go, so the release gives the top its push, then take hold again next frame.
