@@ -11,7 +11,7 @@ namespace VazEra.Bot;
 internal sealed class SteeringPolicy(GameRandom random)
 {
     /// <summary>How far out from the centre, as a share of the wall's radius, the bot lets its own top go.</summary>
-    private const float SafeShare = 0.6f;
+    private const float SafeShare = 0.72f;
 
     /// <summary>How far behind an enemy (on the centre side) the bot lines up before it charges.</summary>
     private const float LineUp = 0.35f;
@@ -19,14 +19,18 @@ internal sealed class SteeringPolicy(GameRandom random)
     /// <summary>Game seconds a chosen target is kept before the choice is made again.</summary>
     private const float FocusSeconds = 1.5f;
 
+    /// <summary>Game seconds without a knock-out after which the bot stops trusting its favourite and tries another.</summary>
+    private const float PatienceSeconds = 8f;
+
     private SceneObject? _target;
-    private float _focusLeft;
+    private float _focusLeft, _sinceKnockOut;
+    private int _enemiesSeen;
 
     /// <summary>Whether the last decision is a charge at close range, where letting go gives the top its push.</summary>
     public bool Charging { get; private set; }
 
     /// <summary>Forgets the target, for a new battle.</summary>
-    public void Reset() { _target = null; _focusLeft = 0f; Charging = false; }
+    public void Reset() { _target = null; _focusLeft = 0f; _sinceKnockOut = 0f; _enemiesSeen = 0; Charging = false; }
 
     /// <summary>The world direction (x, z) to drag towards this frame; zero when there is nothing to do.</summary>
     public Vector2 Decide(Vector3 player, IReadOnlyList<SceneObject> enemies, float wallRadius, float dt)
@@ -37,14 +41,21 @@ internal sealed class SteeringPolicy(GameRandom random)
         if (enemies.Count == 0) return Vector2.Zero;
 
         _focusLeft -= dt;
+        _sinceKnockOut += dt;
+        if (enemies.Count != _enemiesSeen) { _enemiesSeen = enemies.Count; _sinceKnockOut = 0f; }
         if (_focusLeft <= 0f || !Contains(enemies, _target))
         {
-            _target = Choose(me, enemies, wallRadius);
+            bool stale = _sinceKnockOut > PatienceSeconds;
+            _target = stale ? enemies[random.Range(0, enemies.Count)] : Choose(me, enemies, wallRadius);
+            if (stale) _sinceKnockOut = 0f;
             _focusLeft = FocusSeconds;
         }
+        float safe = wallRadius * SafeShare;
         var e = new Vector2(_target!.Position.X, _target.Position.Z);
         var outward = e.LengthSquared() > 1e-6f ? Vector2.Normalize(e) : new Vector2(1f, 0f);
         var lineUp = e - outward * LineUp;
+        // An enemy hugging the wall is lined up from inside the safe ring; the charge itself may leave it briefly.
+        if (lineUp.Length() > safe * 0.95f) lineUp = Vector2.Normalize(lineUp) * safe * 0.95f;
         // Lined up on the centre side (closer to the centre than the enemy and near the line through it): charge.
         bool behind = Vector2.Distance(me, lineUp) < 0.2f || Vector2.Dot(Vector2.Normalize(e - me + new Vector2(1e-4f)), outward) > 0.8f;
         if (behind)
