@@ -68,13 +68,21 @@ internal sealed class ScreenReader(GameHost host)
     /// <summary>The player's top, when it stands in the scene.</summary>
     public static SceneObject? Player => Game?.player is { ActiveInHierarchy: true } p && SceneObject.IsAlive(p) ? p : null;
 
-    /// <summary>Enemy tops still in play (shown, not knocked out of sight).</summary>
+    /// <summary>
+    /// Enemy tops still in play: shown and on the arena. A top flung out whose hide never came (a later clash
+    /// cancelled it) is still drawn somewhere below the arena, but nobody would chase it.
+    /// </summary>
     public IReadOnlyList<SceneObject> Enemies()
     {
         _enemies.Clear();
-        if (Game is { } game)
-            foreach (var e in game.enemy_list)
-                if (SceneObject.IsAlive(e) && e.ActiveInHierarchy) _enemies.Add(e);
+        if (Game is not { } game) return _enemies;
+        float reach = WallRadius + 0.3f;
+        foreach (var e in game.enemy_list)
+        {
+            if (!SceneObject.IsAlive(e) || !e.ActiveInHierarchy) continue;
+            var p = e.Position;
+            if (p.Y > -0.5f && p.X * p.X + p.Z * p.Z < reach * reach) _enemies.Add(e);
+        }
         return _enemies;
     }
 
