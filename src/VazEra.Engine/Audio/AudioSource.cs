@@ -14,7 +14,7 @@ public sealed class AudioSource : Component
     /// <summary>Volume from 0 to 1.</summary>
     public float Volume { get; set; } = 1f;
 
-    /// <summary>Start playing when the object is created.</summary>
+    /// <summary>Start playing when the source is put on its object (a template's or scene's source, set before that).</summary>
     public bool PlayOnStart { get; set; }
 
     /// <summary>True while playing (not paused or stopped).</summary>
@@ -72,7 +72,11 @@ public sealed class AudioSource : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnAttached() => Host.Audio.Register(this);
+    protected internal override void OnAttached()
+    {
+        Host.Audio.Register(this);
+        if (PlayOnStart) Play();
+    }
 
     /// <inheritdoc />
     protected internal override void OnDetached() => Host.Audio.Unregister(this);

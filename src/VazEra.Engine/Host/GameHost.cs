@@ -2,6 +2,7 @@ using System.Numerics;
 using VazEra.Engine.Assets;
 using VazEra.Engine.Audio;
 using VazEra.Engine.Events;
+using VazEra.Engine.Haptics;
 using VazEra.Engine.Input;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Physics;
@@ -45,6 +46,7 @@ public class GameHost : IDisposable
         Events = new EventBus();
         Resources = new ResourceLibrary(options.ResourcesRoot ?? ResourceLibrary.DefaultRoot);
         Audio = new AudioSystem(this);
+        Haptics = options.Haptics ?? new HeadlessHaptics();
         Physics = new PhysicsWorld();
         Tweens = new TweenService();
         Effects = new Effects();
@@ -87,6 +89,9 @@ public class GameHost : IDisposable
 
     /// <summary>Audio sources and one-shot clips.</summary>
     public AudioSystem Audio { get; }
+
+    /// <summary>The vibration motor (a counting stand-in unless the options bring a device's).</summary>
+    public IHaptics Haptics { get; }
 
     /// <summary>Rigid-body simulation.</summary>
     public PhysicsWorld Physics { get; }

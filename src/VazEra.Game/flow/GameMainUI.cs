@@ -58,6 +58,8 @@ public sealed partial class GameMainUI : Behaviour
     protected override void OnCreate()
     {
         instance = this;
+        // Windows of an earlier game (a host that has gone) belong to its UI root; this game makes its own.
+        gcom_battleui = gcom_failedui = gcom_selectui = gcom_setui = gcom_successui = null;
         InitData.OnInitData();
     }
 
@@ -107,6 +109,7 @@ public sealed partial class GameMainUI : Behaviour
         btn_back.Clicked += () => name_panel.Visible = false;
         Host.Events.Subscribe(DataEvets.ads_change_name, OnChangeName);
         btn_sure.Clicked += OnConfirmName;
+        btn_set.Clicked += OnSet;
 
         gcom_main_ui.Visible = true;
         OnRefreshData();
@@ -171,6 +174,13 @@ public sealed partial class GameMainUI : Behaviour
             AdsManager.Instance?.GameSendTestEvent(DataEvets.ads_change_name, "scene");
         }
         store.SetInt("dataChangeName", 2);
+    }
+
+    /// <summary>Opens the settings window, made on first use and kept in <see cref="gcom_setui"/>.</summary>
+    public void OnSet()
+    {
+        gcom_setui ??= new SetUI();
+        gcom_setui.Show();
     }
 
     /// <summary>Listener of the paid name change's video; the name is already stored, so there is nothing to grant.</summary>
