@@ -128,7 +128,8 @@ public class GameHost : IDisposable
     /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/>. The order:
     /// 1. the input snapshot was taken by the caller (<see cref="InputState.BeginFrame"/>);
-    /// 2. due start-up steps run (new behaviours start before their first frame step);
+    /// 2. sources that play on start begin, then due start-up steps run (new behaviours start before their first
+    ///    frame step; a start-up step that pauses a source is never heard);
     /// 3. every active behaviour's per-frame step;
     /// 4. routines resume and timers fire whose time has come;
     /// 5. as many fixed physics steps as game time calls for, each followed by its notices;
@@ -142,6 +143,7 @@ public class GameHost : IDisposable
         try
         {
             Clock.Advance(realSeconds);
+            Audio.RunStarts();
             Scene.RunStarts();
             Scene.RunFrames();
             Scheduler.Run();
