@@ -47,10 +47,11 @@ public static class GameAssets
         writer.WriteJson("Scenes/Game", ".scene.json", SceneFiles.Game());
     }
 
-    /// <summary>The UI click, the clash and the music.</summary>
+    /// <summary>The UI click and the clash as WAV, the music and the jingles as Ogg Vorbis.</summary>
     public static void WriteSounds(ResourceWriter writer)
     {
-        foreach (var (path, clip) in SoundBank.All()) writer.WriteBytes(path + ".wav", WaveFile.Encode(clip));
+        foreach (var (path, clip) in SoundBank.Effects()) writer.WriteBytes(path + ".wav", WaveFile.Encode(clip));
+        foreach (var (path, clip) in SoundBank.Music()) writer.WriteBytes(path + ".ogg", OggFile.Encode(clip));
     }
 
     private static void Template(ResourceWriter writer, string path, Templates.TemplateNode root) =>

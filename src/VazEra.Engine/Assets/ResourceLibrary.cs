@@ -8,7 +8,7 @@ namespace VazEra.Engine.Assets;
 /// <summary>
 /// Loads resources by path from the resources folder ("Vazera_prefab/b3" is a file under "Vazera_prefab/").
 /// File endings tell the kinds apart: ".tpl.json" templates, ".rec.json" data records, ".scene.json" scenes,
-/// ".json" or ".txt" text assets, ".wav" audio clips. A missing or broken resource gives null and an error line.
+/// ".json" or ".txt" text assets, ".ogg" (Vorbis) or ".wav" audio clips. A missing or broken resource gives null and an error line.
 /// </summary>
 public sealed class ResourceLibrary
 {
@@ -89,12 +89,13 @@ public sealed class ResourceLibrary
     public AudioClip? LoadClip(string path)
     {
         if (_clips.TryGetValue(path, out var cached)) return cached;
-        string? file = FindFile(path, ".wav");
+        string? ogg = FindFile(path, ".ogg");
+        string? file = ogg ?? FindFile(path, ".wav");
         AudioClip? clip = null;
         if (file is null) Missing<AudioClip>("audio clip", path);
         else
         {
-            try { clip = new AudioClip(path, file, WaveLength.Read(file)); }
+            try { clip = new AudioClip(path, file, ogg is not null ? VorbisLength.Read(file) : WaveLength.Read(file)); }
             catch (Exception ex) when (ex is IOException or FormatException or EndOfStreamException) { Log.Error($"resources: {file}: {ex.Message}"); }
         }
         _clips[path] = clip;

@@ -2,6 +2,7 @@ using System.Numerics;
 using VazEra.Engine.Assets;
 using VazEra.Engine.Audio;
 using VazEra.Engine.Events;
+using VazEra.Engine.Haptics;
 using VazEra.Engine.Input;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Physics;
@@ -45,6 +46,7 @@ public class GameHost : IDisposable
         Events = new EventBus();
         Resources = new ResourceLibrary(options.ResourcesRoot ?? ResourceLibrary.DefaultRoot);
         Audio = new AudioSystem(this);
+        Haptics = options.Haptics ?? new HeadlessHaptics();
         Physics = new PhysicsWorld();
         Tweens = new TweenService();
         Effects = new Effects();
@@ -88,6 +90,9 @@ public class GameHost : IDisposable
     /// <summary>Audio sources and one-shot clips.</summary>
     public AudioSystem Audio { get; }
 
+    /// <summary>The vibration motor (a counting stand-in unless the options bring a device's).</summary>
+    public IHaptics Haptics { get; }
+
     /// <summary>Rigid-body simulation.</summary>
     public PhysicsWorld Physics { get; }
 
@@ -123,7 +128,8 @@ public class GameHost : IDisposable
     /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/>. The order:
     /// 1. the input snapshot was taken by the caller (<see cref="InputState.BeginFrame"/>);
-    /// 2. due start-up steps run (new behaviours start before their first frame step);
+    /// 2. sources that play on start begin, then due start-up steps run (new behaviours start before their first
+    ///    frame step; a start-up step that pauses a source is never heard);
     /// 3. as many fixed physics steps as game time calls for, each followed by its contact and trigger notices;
     /// 4. every active behaviour's per-frame step;
     /// 5. routines resume and timers fire whose time has come;
@@ -139,6 +145,7 @@ public class GameHost : IDisposable
         try
         {
             Clock.Advance(realSeconds);
+            Audio.RunStarts();
             Scene.RunStarts();
             StepPhysics();
             Scene.RunFrames();

@@ -1,4 +1,5 @@
 using System.Reflection;
+using VazEra.Engine.Haptics;
 using VazEra.Engine.Randomness;
 
 namespace VazEra.Engine;
@@ -14,6 +15,9 @@ public sealed record HostOptions
 
     /// <summary>The random source; a clock-seeded one by default.</summary>
     public GameRandom? Random { get; init; }
+
+    /// <summary>The vibration motor; a <see cref="HeadlessHaptics"/> that counts by default.</summary>
+    public IHaptics? Haptics { get; init; }
 
     /// <summary>Window size in pixels.</summary>
     public int ScreenWidth { get; init; } = 540;

@@ -113,6 +113,7 @@ public sealed partial class GameMainUI : Behaviour
         Host.Events.Subscribe(DataEvets.ads_change_name, OnChangeName);
         btn_sure.Clicked += OnConfirmName;
         btn_game.Clicked += OnEnterGame;
+        btn_set.Clicked += OnSet;
 
         gcom_main_ui.Visible = true;
         OnRefreshData();
@@ -177,6 +178,13 @@ public sealed partial class GameMainUI : Behaviour
             AdsManager.Instance?.GameSendTestEvent(DataEvets.ads_change_name, "scene");
         }
         store.SetInt("dataChangeName", 2);
+    }
+
+    /// <summary>Opens the settings window, made on first use and kept in <see cref="gcom_setui"/>.</summary>
+    public void OnSet()
+    {
+        gcom_setui ??= new SetUI();
+        gcom_setui.Show();
     }
 
     /// <summary>Listener of the paid name change's video; the name is already stored, so there is nothing to grant.</summary>

@@ -7,12 +7,15 @@ namespace VazEra.AssetGen.Models;
 
 /// <summary>
 /// The build's scenes: "Start" holds only the ad facade, which switches to "Game" a second later; "Game" holds the
-/// flow controller, the camera at the menu view, the sun and the waypoints.
+/// flow controller, the sound and vibration service with the music, the camera at the menu view, the sun and the waypoints.
 /// </summary>
 public static class SceneFiles
 {
     /// <summary>Scene names by build index.</summary>
     public static readonly string[] BuildList = ["Start", "Game"];
+
+    /// <summary>The background tracks by index: 0 home, 1 battle.</summary>
+    private static readonly string[] Music = ["Audio/home", "Audio/fight"];
 
     /// <summary>The start scene's objects.</summary>
     public static JsonObject Start() => Scene(new TemplateNode("AdsManager", Component("AdsManager")));
@@ -32,6 +35,10 @@ public static class SceneFiles
         new TemplateNode("InputManager", Component("InputManager")),
         new TemplateNode("CameraManage", Component("CameraManage",
             ("endVec", Vector(BattleView.Position)), ("endRotate", Vector(BattleView.Rotation)), ("endFieldOfView", BattleView.FieldOfView))),
+        // The music player: the home track sounds from the first frame unless the stored sound switch is off.
+        new TemplateNode("VibrationManger",
+            Component("AudioSource", ("Clip", Music[0]), ("Loop", true), ("PlayOnStart", true), ("Volume", 0.8)),
+            Component("VibrationManger", ("Clips", new JsonArray(Music.Select(m => (JsonNode)m).ToArray())))),
         WaypointsModel.Build());
 
     /// <summary>
