@@ -58,7 +58,18 @@ public sealed partial class GameMainUI : Behaviour
     protected override void OnCreate()
     {
         instance = this;
+        ForgetWindows();
         InitData.OnInitData();
+    }
+
+    // Windows belong to the UI root of the host that made them; a game started afresh makes its own.
+    private static void ForgetWindows()
+    {
+        gcom_battleui = null;
+        gcom_failedui = null;
+        gcom_selectui = null;
+        gcom_setui = null;
+        gcom_successui = null;
     }
 
     protected override void OnStart()
