@@ -1,0 +1,258 @@
+using System.Numerics;
+using VazEra.Engine.Randomness;
+using VazEra.Engine.Scene;
+using VazEra.Engine.Ui;
+using VazEra.Game.battle;
+using VazEra.Game.data;
+using VazEra.Game.flow;
+using static VazEra.Game.Tests.Battle.Battlefield;
+
+namespace VazEra.Game.Tests.Battle;
+
+/// <summary>The victory and defeat windows and the way home from each, played through their buttons.</summary>
+public sealed class BattleEndTests
+{
+    [Theory]
+    [InlineData(4, 80, 120, "+480", 480, 2400)]  // r above 70: five times over by video
+    [InlineData(0, 70, 120, "+120", 120, 360)]   // no kill of one's own still pays one kill's worth; r of 70: three times
+    public void The_victory_window_pays_kills_times_gold_per_kill_plainly_or_multiplied_by_video(
+        int kills, int draw, int perKill, string shown, int plain, int byVideo)
+    {
+        foreach (bool video in new[] { false, true })
+        {
+            var random = new ScriptedRandom();
+            using var field = new Battlefield(random).Start(new Vector2(0.8f, 0f));
+            var store = field.Host.Store;
+            store.SetInt(DataInfos.Player_total_gold, 1000);
+            store.SetInt(DataInfos.Player_total_reward, 7);
+            field.Flow.fire_enemy_number = kills;
+            random.Ints(draw, perKill);
+
+            var window = Win(field);
+
+            Assert.Equal("1000", Text(window, "txt_total_gold")); // the reward is not in it yet
+            Assert.Equal(shown, Text(window, "txt_jinbi"));
+            Assert.Equal(kills.ToString(), Text(window, "txt_jisha"));
+            Assert.Equal(draw > 70 ? "x5" : "x3", Content(window).GetChild<UiButton>("btn_ads")!.Title);
+            if (video) field.Host.Events.Broadcast(DataEvets.ads_reward_double_event); // a video watched to its end
+            else Assert.True(field.Host.ClickChild(Content(window), "btn_jixu"));
+            field.Host.Step();
+
+            Assert.False(window.IsShowing);
+            Assert.Equal(1000 + (video ? byVideo : plain), store.GetInt(DataInfos.Player_total_gold));
+            Assert.Equal(7 + kills, store.GetInt(DataInfos.Player_total_reward));
+            Assert.Equal((1000 + (video ? byVideo : plain)).ToString(), MainText("txt_gold"));
+        }
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void Continuing_shows_the_full_screen_video_on_even_levels_only(int level, bool fullScreen)
+    {
+        using var field = new Battlefield();
+        field.Host.Store.SetInt(DataInfos.Player_level, level);
+        field.Flow.playerDatas!.player_level = level;
+        field.Start(new Vector2(0.8f, 0f));
+        var window = Win(field);
+
+        Assert.True(field.Host.ClickChild(Content(window), "btn_jixu"));
+
+        Assert.Equal(fullScreen, field.Game.InfoLines.Any(l => l.StartsWith("[全屏]")));
+        Assert.Equal(level + 1, field.Host.Store.GetInt(DataInfos.Player_level));
+    }
+
+    [Theory]
+    [InlineData(5, 2, "5s2b")]
+    [InlineData(4, 0, "4s0b")]
+    public void A_victory_raises_the_level_clears_the_arena_and_brings_the_main_screen_back(int level, int defeats, string tally)
+    {
+        using var field = new Battlefield();
+        var store = field.Host.Store;
+        store.SetInt(DataInfos.Player_level, level);
+        store.SetInt(DataInfos.Player_Fail_number, defeats);
+        field.Flow.playerDatas!.player_level = level;
+        field.Start(new Vector2(0.8f, 0f), new Vector2(-1f, 1f));
+        var flow = field.Flow;
+        (flow.isSkill_zjl, flow.isSkill_hzl, flow.isSkill_tj) = (true, true, true);
+        var enemies = field.Enemies.ToList();
+        var oldTop = field.Player;
+        var main = GameMainUI.gcom_main_ui!;
+        main.Visible = false;
+        main.Scale = Vector2.Zero;
+
+        var window = Win(field);
+        Assert.Equal(level + "s", Text(window, "txt_level-s"));
+        Assert.Equal(defeats + "b", Text(window, "txt_level-b"));
+        Assert.True(field.Host.ClickChild(Content(window), "btn_jixu"));
+
+        Assert.Equal(level + 1, store.GetInt(DataInfos.Player_level));
+        Assert.Equal(level + 1, flow.playerDatas.player_level);
+        Assert.Equal(defeats, store.GetInt(DataInfos.Player_Fail_number));
+        Assert.Equal(tally, MainText("txt_level"));
+        Assert.Equal("Level：" + (level + 1), MainText("txt_dengji"));
+        Assert.All(enemies, e => Assert.True(e.IsDestroyed)); // the knocked-out and hidden ones too
+        Assert.Empty(field.Enemies);
+        Assert.False(flow.isSkill_zjl || flow.isSkill_hzl || flow.isSkill_tj);
+        Assert.True(main.IsShown);
+        Assert.Equal(Vector2.One, main.Scale);
+        Assert.True(flow.btn_game!.IsOnScreen);
+        Assert.False(field.IsBattle);
+        Assert.False(CameraManage.GetInstance()!.isFollowPlayer);
+        Assert.True(oldTop.IsDestroyed); // the victory effect went with it
+        Assert.Equal(new Vector3(3f), field.Player.LocalScale);
+        Assert.Null(field.Defeat); // never created by the way home
+    }
+
+    [Fact]
+    public void A_top_on_trial_is_taken_back_after_its_battle()
+    {
+        using var field = new Battlefield();
+        var store = field.Host.Store;
+        store.SetInt("VazEraShopId_3", 2);
+        store.SetInt(DataInfos.VazEraSelect, 3);
+        field.Flow.OnPlayer();
+        field.Host.Step();
+        Assert.Equal("b3", field.Player.Name);
+        field.Start(new Vector2(0.8f, 0f));
+
+        Assert.True(field.Host.ClickChild(Content(Win(field)), "btn_jixu"));
+        field.Host.Step();
+
+        Assert.Equal(1, store.GetInt(DataInfos.VazEraSelect));
+        Assert.Equal(0, store.GetInt("VazEraShopId_3"));
+        Assert.Equal("b1", field.Player.Name);
+        Assert.Single(field.Host.Scene.AllObjects(), o => o.Tag == "Player");
+    }
+
+    [Fact]
+    public void The_video_buttons_without_an_ad_grant_nothing_and_leave_both_windows_working()
+    {
+        using var field = new Battlefield().Start(new Vector2(0.8f, 0f), new Vector2(-1f, 1f));
+        var store = field.Host.Store;
+
+        var defeat = Lose(field);
+        Assert.True(field.Host.ClickChild(Content(defeat), "btn_ads"));
+        field.Host.StepSeconds(1f);
+        Assert.True(defeat.IsShowing);
+        Assert.False(field.IsBattle);
+        Assert.Contains(field.Game.InfoLines, l => l.StartsWith("[激励]"));
+        Assert.True(field.Host.ClickChild(Content(defeat), "btn_exit"));
+        Assert.False(defeat.IsShowing);
+        Assert.Equal(1, store.GetInt(DataInfos.Player_Fail_number));
+
+        field.Start(new Vector2(0.8f, 0f));
+        var victory = Win(field);
+        Assert.True(field.Host.ClickChild(Content(victory), "btn_ads"));
+        field.Host.StepSeconds(1f);
+        Assert.True(victory.IsShowing);
+        Assert.Equal(0, store.GetInt(DataInfos.Player_total_gold));
+        Assert.True(field.Host.ClickChild(Content(victory), "btn_jixu"));
+        Assert.False(victory.IsShowing);
+        Assert.True(store.GetInt(DataInfos.Player_total_gold) >= 50);
+    }
+
+    [Fact]
+    public void The_defeat_window_counts_this_defeat_and_exit_stores_it_once_leaving_the_level()
+    {
+        using var field = new Battlefield();
+        var store = field.Host.Store;
+        store.SetInt(DataInfos.Player_level, 5);
+        store.SetInt(DataInfos.Player_Fail_number, 3);
+        store.SetInt(DataInfos.Player_total_gold, 640);
+        field.Flow.playerDatas!.player_level = 5;
+        field.Start(new Vector2(0.8f, 0f), new Vector2(-1f, 1f));
+        var enemies = field.Enemies.ToList();
+
+        var window = Lose(field);
+        Assert.Equal("4s", Text(window, "txt_jiangbei-s"));
+        Assert.Equal("4b", Text(window, "txt_jiangbei-b"));
+        Assert.Equal("0", Text(window, "txt_jisha"));
+        Assert.Equal("640", Text(window, "txt_gold"));
+        Assert.Equal(3, store.GetInt(DataInfos.Player_Fail_number));
+        Assert.True(field.Host.ClickChild(Content(window), "btn_exit"));
+
+        Assert.Equal(4, store.GetInt(DataInfos.Player_Fail_number));
+        Assert.Equal(5, store.GetInt(DataInfos.Player_level));
+        Assert.Equal("4s4b", MainText("txt_level"));
+        Assert.Equal(0, store.GetInt(DataInfos.Player_total_reward));
+        Assert.All(enemies, e => Assert.True(e.IsDestroyed));
+        Assert.True(field.Flow.btn_game!.IsOnScreen);
+        Assert.False(window.IsShowing);
+    }
+
+    [Fact]
+    public void A_revive_goes_on_with_the_same_battle_and_a_second_defeat_then_exit_counts_one_defeat()
+    {
+        using var field = new Battlefield();
+        var store = field.Host.Store;
+        store.SetInt(DataInfos.Player_Fail_number, 1);
+        field.Start(new Vector2(0.8f, 0f), new Vector2(-1f, 1f), new Vector2(1f, 1f));
+        field.Flow.fire_enemy_number = 2;
+        var hud = GameMainUI.gcom_battleui ??= new windows.BattleUI();
+
+        var window = Lose(field);
+        string tally = Text(window, "txt_jiangbei-b");
+        var lost = field.Player;
+        field.Host.Events.Broadcast(DataEvets.ads_fuhuo_evt); // the revive video watched to its end
+        field.Host.Step();
+
+        Assert.False(window.IsShowing);
+        Assert.True(field.IsBattle);
+        Assert.True(CameraManage.GetInstance()!.isFollowPlayer);
+        Assert.True(hud.IsShowing);
+        Assert.True(lost.IsDestroyed);
+        Assert.Equal(3, field.Enemies.Count(e => !e.IsDestroyed));
+        Assert.Equal((3, 2), (field.Flow.enemy_total_number, field.Flow.fire_enemy_number));
+
+        Lose(field);
+        Assert.Equal(tally, Text(window, "txt_jiangbei-b"));
+        Assert.Equal(4, store.GetInt(DataInfos.Player_total_reward)); // the kills, once per showing
+        Assert.True(field.Host.ClickChild(Content(window), "btn_exit"));
+        Assert.Equal(2, store.GetInt(DataInfos.Player_Fail_number));
+    }
+
+    [Fact]
+    public void A_video_that_ends_after_the_window_closed_grants_nothing_more()
+    {
+        using var field = new Battlefield().Start(new Vector2(0.8f, 0f));
+        var store = field.Host.Store;
+        var window = Win(field);
+        Assert.True(field.Host.ClickChild(Content(window), "btn_jixu"));
+        int gold = store.GetInt(DataInfos.Player_total_gold);
+        var top = field.Player;
+
+        field.Host.Events.Broadcast(DataEvets.ads_reward_double_event);
+        field.Host.Events.Broadcast(DataEvets.ads_fuhuo_evt);
+        field.Host.Step();
+
+        Assert.Equal(gold, store.GetInt(DataInfos.Player_total_gold));
+        Assert.Equal(2, store.GetInt(DataInfos.Player_level));
+        Assert.False(field.IsBattle);
+        Assert.Same(top, field.Player);
+    }
+
+    // Knocks every enemy still in the arena against the wall and waits for the victory window to settle.
+    private static windows.SuccessUI Win(Battlefield field)
+    {
+        foreach (var enemy in field.Enemies.Where(e => e.ActiveSelf && !e.GetComponent<MoveEnemy>()!.isdie).ToList())
+        {
+            field.Place(enemy, new Vector2(2.3f, 0f));
+            field.Shove(enemy, new Vector2(2f, 0f));
+            Assert.True(field.StepUntil(() => enemy.GetComponent<MoveEnemy>()!.isdie, 1f), "the wall never knocked it out");
+        }
+        Assert.True(field.StepUntil(() => field.Victory?.IsShowing == true, 1f), "no victory window");
+        field.Host.StepSeconds(1f); // its entrance plays out
+        return field.Victory!;
+    }
+
+    // Drives the player's top into the wall and waits for the defeat window to settle.
+    private static windows.FailedUI Lose(Battlefield field)
+    {
+        field.Place(field.Player, new Vector2(0f, -2.3f));
+        field.Shove(field.Player, new Vector2(0f, -2f));
+        Assert.True(field.StepUntil(() => field.Defeat?.IsShowing == true, 1f), "no defeat window");
+        field.Host.StepSeconds(1f);
+        return field.Defeat!;
+    }
+}
