@@ -259,6 +259,29 @@ public sealed class ContactTests
         Assert.False(hud.IsShowing);
     }
 
+    [Theory]
+    [InlineData("Cube", true)]
+    [InlineData("Cube2", false)]
+    public void A_bumper_body_bounces_hard_off_objects_named_Cube_only(string name, bool bounces)
+    {
+        using var field = new Battlefield().Start(new Vector2(-1f, 1f));
+        var host = field.Host;
+        var bumper = field.Enemy(new Vector2(0.8f, -0.8f));
+        bumper.Tag = "";
+        bumper.GetComponent<MoveEnemy>()!.Enabled = false;
+        bumper.AddComponent<PlayerCollision>();
+        var cube = new SceneObject(host, name) { Position = bumper.Position + new Vector3(-0.3f, 0.15f, 0f) };
+        cube.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.3f, 0.6f) });
+
+        field.Shove(bumper, new Vector2(-1f, 0f));
+        bool logged = field.StepUntil(() => field.Game.InfoLines.Any(l => l.StartsWith(" collision99 ==<")), 0.25f);
+
+        Assert.Equal(bounces, logged);
+        float away = Body(bumper).Velocity.X;
+        if (bounces) Assert.True(away > 10f, $"no bounce: {away}");
+        else Assert.True(away < 1.5f, $"bounced: {away}");
+    }
+
     // The pick-up as the matchmaking drops it, laid where the top stands so that they touch in the next step.
     private static SceneObject PickUpOn(Battlefield field, SceneObject top)
     {
