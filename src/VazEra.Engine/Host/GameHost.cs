@@ -124,11 +124,13 @@ public class GameHost : IDisposable
     /// Runs one frame of <paramref name="realSeconds"/>. The order:
     /// 1. the input snapshot was taken by the caller (<see cref="InputState.BeginFrame"/>);
     /// 2. due start-up steps run (new behaviours start before their first frame step);
-    /// 3. every active behaviour's per-frame step;
-    /// 4. routines resume and timers fire whose time has come;
-    /// 5. as many fixed physics steps as game time calls for, each followed by its notices;
+    /// 3. as many fixed physics steps as game time calls for, each followed by its contact and trigger notices;
+    /// 4. every active behaviour's per-frame step;
+    /// 5. routines resume and timers fire whose time has come;
     /// 6. the tween service, particles and trails, then the UI (window steps, UI tweens, UI delayed calls), and audio bookkeeping;
     /// 7. what was destroyed this frame is removed, children with it; a requested scene load happens.
+    /// Physics runs before the behaviours so that a move a behaviour starts this frame begins where physics left the
+    /// object: a tween started from the current position adds to a knock-back instead of erasing it.
     /// </summary>
     public void Frame(float realSeconds)
     {
@@ -138,17 +140,9 @@ public class GameHost : IDisposable
         {
             Clock.Advance(realSeconds);
             Scene.RunStarts();
+            StepPhysics();
             Scene.RunFrames();
             Scheduler.Run();
-            _physicsDebt += Clock.FrameTime;
-            int steps = 0;
-            while (_physicsDebt >= PhysicsWorld.FixedStep && steps < MaxPhysicsStepsPerFrame)
-            {
-                Physics.Step();
-                _physicsDebt -= PhysicsWorld.FixedStep;
-                steps++;
-            }
-            if (steps == MaxPhysicsStepsPerFrame) _physicsDebt = MathF.Min(_physicsDebt, PhysicsWorld.FixedStep);
             Tweens.Update(Clock.FrameTime, Clock.UnscaledFrameTime);
             Effects.Update(Clock.FrameTime, Clock.Time);
             Ui.Update(Clock.FrameTime);
@@ -165,6 +159,19 @@ public class GameHost : IDisposable
         {
             _inFrame = false;
         }
+    }
+
+    private void StepPhysics()
+    {
+        _physicsDebt += Clock.FrameTime;
+        int steps = 0;
+        while (_physicsDebt >= PhysicsWorld.FixedStep && steps < MaxPhysicsStepsPerFrame)
+        {
+            Physics.Step();
+            _physicsDebt -= PhysicsWorld.FixedStep;
+            steps++;
+        }
+        if (steps == MaxPhysicsStepsPerFrame) _physicsDebt = MathF.Min(_physicsDebt, PhysicsWorld.FixedStep);
     }
 
     /// <summary>Physics steps one frame may run before the simulation drops time rather than spiral.</summary>

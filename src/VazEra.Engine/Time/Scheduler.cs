@@ -76,7 +76,7 @@ public sealed class Scheduler
         foreach (var r in _routines) if (r.Owner == owner) r.Handle.IsDone = true;
     }
 
-    /// <summary>Fires due timers and resumes due routines (frame step 4).</summary>
+    /// <summary>Fires due timers and resumes due routines (frame step 5).</summary>
     internal void Run()
     {
         double now = _clock.Time;

@@ -1,4 +1,5 @@
 using System.Collections;
+using VazEra.Engine;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Time;
@@ -11,7 +12,9 @@ namespace VazEra.Game.ads;
 /// </summary>
 public sealed class AdsManager : Behaviour
 {
-    public static AdsManager? Instance;
+    private static readonly HostLocal<AdsManager> instance = new();
+
+    public static AdsManager? Instance { get => instance.Value; set => instance.Value = value; }
 
     private static IAdModule? AdSDK;
 

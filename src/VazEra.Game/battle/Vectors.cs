@@ -2,14 +2,10 @@ using System.Numerics;
 
 namespace VazEra.Game.battle;
 
-/// <summary>Small vector helpers of the battle's rules.</summary>
+/// <summary>Vector helpers of the battle.</summary>
 internal static class Vectors
 {
-    /// <summary>
-    /// The unit vector along <paramref name="v"/>, or zero for a vector too short to have a direction: a contact
-    /// point right under a top's centre, or a drag that never left its press point, pushes nowhere instead of
-    /// pushing with NaN.
-    /// </summary>
+    /// <summary>The unit vector along <paramref name="v"/>; zero for a vector too short to have a direction (a drag that went nowhere).</summary>
     public static Vector3 Normalised(Vector3 v)
     {
         float length = v.Length();

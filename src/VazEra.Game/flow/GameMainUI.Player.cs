@@ -1,6 +1,5 @@
 using System.Numerics;
 using VazEra.Engine.Logging;
-using VazEra.Engine.Physics;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Ui;
 using VazEra.Game.battle;
@@ -46,16 +45,11 @@ public sealed partial class GameMainUI
         top.Position = DisplayPosition;
         var headBar = new SceneObject(Host, "HeadBar");
         headBar.SetParent(top, keepWorldPlacement: false);
-        var body = top.AddComponent<RigidBody>();
-        body.FreezeRotationX = true;
-        body.FreezeRotationZ = true;
-        var sphere = top.AddComponent<SphereCollider>();
-        sphere.Center = new Vector3(0f, 0.1f, 0f);
-        sphere.Radius = 0.1f;
+        // Rigid body and sphere; steering moves the top along its own axes, so physics may not turn it at all.
+        TopBody.Fit(top, lockSpin: true);
         top.LocalScale = new Vector3(3f);
         top.AddComponent<PlayerCollerTag>();
         top.Tag = "Player";
-        body.FreezeRotation = true;
 
         if (playerDatas?.wofang_tuowei is { } trailTemplate)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using VazEra.Engine;
 using VazEra.Engine.Assets;
 using VazEra.Engine.Input;
 using VazEra.Engine.Logging;
@@ -16,16 +17,19 @@ namespace VazEra.Game.flow;
 /// </summary>
 public sealed partial class GameMainUI : Behaviour
 {
-    private static GameMainUI? instance;
+    // Singletons last as long as the running host: a new host starts without an earlier one's.
+    private static readonly HostLocal<GameMainUI> instance = new();
+    private static readonly HostLocal<UiComponent> main_ui = new();
+    private static readonly HostLocal<UiWindow> battleui = new(), failedui = new(), selectui = new(), setui = new(), successui = new();
 
     public Template? StenBuff;
     public SceneObject? player;
-    public static UiComponent? gcom_main_ui;
-    public static UiWindow? gcom_battleui;
-    public static UiWindow? gcom_failedui;
-    public static UiWindow? gcom_selectui;
-    public static UiWindow? gcom_setui;
-    public static UiWindow? gcom_successui;
+    public static UiComponent? gcom_main_ui { get => main_ui.Value; set => main_ui.Value = value; }
+    public static UiWindow? gcom_battleui { get => battleui.Value; set => battleui.Value = value; }
+    public static UiWindow? gcom_failedui { get => failedui.Value; set => failedui.Value = value; }
+    public static UiWindow? gcom_selectui { get => selectui.Value; set => selectui.Value = value; }
+    public static UiWindow? gcom_setui { get => setui.Value; set => setui.Value = value; }
+    public static UiWindow? gcom_successui { get => successui.Value; set => successui.Value = value; }
     private UiButton? btn_set;
     private UiButton? btn_select;
     public UiButton? btn_game;
@@ -44,6 +48,7 @@ public sealed partial class GameMainUI : Behaviour
     private UiPanel? panelPlayerName;
     public float player_attack;
     public float player_houzuili;
+    private SceneObject? effect_shengli = null;
     private UiComponent? teshu_ui;
     private UiComponent? max_up;
     public bool isSkill_zjl;
@@ -51,25 +56,14 @@ public sealed partial class GameMainUI : Behaviour
     public bool isSkill_tj;
     public SceneObject? efffects;
 
-    public static GameMainUI? GetInstance() => instance;
+    public static GameMainUI? GetInstance() => instance.Value;
 
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnCreate()
     {
-        instance = this;
-        ForgetWindows();
+        instance.Value = this;
         InitData.OnInitData();
-    }
-
-    // Windows belong to the UI root of the host that made them; a game started afresh makes its own.
-    private static void ForgetWindows()
-    {
-        gcom_battleui = null;
-        gcom_failedui = null;
-        gcom_selectui = null;
-        gcom_setui = null;
-        gcom_successui = null;
     }
 
     protected override void OnStart()
@@ -118,6 +112,7 @@ public sealed partial class GameMainUI : Behaviour
         btn_back.Clicked += () => name_panel.Visible = false;
         Host.Events.Subscribe(DataEvets.ads_change_name, OnChangeName);
         btn_sure.Clicked += OnConfirmName;
+        btn_game.Clicked += OnEnterGame;
 
         gcom_main_ui.Visible = true;
         OnRefreshData();

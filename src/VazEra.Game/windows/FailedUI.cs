@@ -42,7 +42,7 @@ public sealed class FailedUI() : VazEraWindow("FailedUI")
     public void OnNumber()
     {
         var game = GameMainUI.GetInstance();
-        if (game?.playerDatas is not { } data || Content is not { } content) return;
+        if (game?.playerDatas is not { } data || ContentPane is not { } content) return;
         int k = game.fire_enemy_number;
         if (txt_gold is not null) txt_gold.Text = Dec(MoneyDataChange.OnGetTotalGold());
         MoneyDataChange.OnRewardChange(k);

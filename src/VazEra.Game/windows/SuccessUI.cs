@@ -50,7 +50,7 @@ public sealed class SuccessUI() : VazEraWindow("SuccessUI")
     public void OnNumber()
     {
         var game = GameMainUI.GetInstance();
-        if (game?.playerDatas is not { } data || Content is not { } content) return;
+        if (game?.playerDatas is not { } data || ContentPane is not { } content) return;
         int k = game.fire_enemy_number;
         if (txt_total_gold is not null) txt_total_gold.Text = Dec(MoneyDataChange.OnGetTotalGold());
         if (txt_level is not null) txt_level.Text = Dec(data.player_level) + "s";

@@ -14,22 +14,9 @@ public abstract class VazEraWindow : UiWindow
 
     protected VazEraWindow(string component) => _component = component;
 
-    /// <summary>The window's content; null until it is created, or when the component could not be made.</summary>
-    protected UiComponent? Content { get; private set; }
-
     protected sealed override void OnInit()
     {
-        var root = Root!;
-        root.SetContentScale(1080, 1920);
-        var content = root.CreateObject("VazEra", _component);
-        if (content is null) return; // logged by the toolkit
-        ContentPane = content;
-        root.AddChild(this);
-        MakeFullScreen();
-        SizeFollowsRoot = true;
-        SortingOrder = 1;
-        Content = content;
-        OnCreated(content);
+        if (WindowSetup.Build(this, _component) is { } content) OnCreated(content);
     }
 
     /// <summary>Once, when the window is first created: bind the children and the handlers.</summary>
@@ -38,16 +25,16 @@ public abstract class VazEraWindow : UiWindow
     protected sealed override void OnShown()
     {
         OnShowing();
-        if (Content is null) return;
-        var idle = Content.GetTransition("t_idle");
-        Content.GetTransition("t_show")?.Play(idle is null ? null : () => { if (IsShowing) idle.Play(-1, 0f); });
+        if (ContentPane is null) return;
+        var idle = ContentPane.GetTransition("t_idle");
+        ContentPane.GetTransition("t_show")?.Play(idle is null ? null : () => { if (IsShowing) idle.Play(-1, 0f); });
     }
 
     /// <summary>Each time the window is shown, before its entrance plays.</summary>
     protected abstract void OnShowing();
 
     // The idle loop ends where it began, so the next entrance starts from the designed look.
-    protected override void OnHide() => Content?.GetTransition("t_idle")?.Stop(toEnd: true);
+    protected override void OnHide() => ContentPane?.GetTransition("t_idle")?.Stop(toEnd: true);
 
     protected static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,4 @@
+using VazEra.Engine;
 using VazEra.Engine.Scene;
 
 namespace VazEra.Game.windows;
@@ -5,11 +6,11 @@ namespace VazEra.Game.windows;
 /// <summary>The game's sound and vibration service: background music, the sound switch, hits felt and heard.</summary>
 public sealed class VibrationManger : Behaviour
 {
-    private static VibrationManger? instance;
+    private static readonly HostLocal<VibrationManger> instance = new();
 
-    public static VibrationManger? GetInstance() => instance;
+    public static VibrationManger? GetInstance() => instance.Value;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => instance.Value = this;
 
     public void TriggerVibrate() { }
 

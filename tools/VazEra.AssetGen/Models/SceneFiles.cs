@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using VazEra.AssetGen.Json;
 using VazEra.AssetGen.Templates;
 
 namespace VazEra.AssetGen.Models;
@@ -28,7 +29,21 @@ public static class SceneFiles
             Rotation = new Vector3(52f, -35f, 0f),
         },
         new TemplateNode("GameMainUI", Component("GameMainUI", ("StenBuff", "Vazera_prefab/buff"))),
+        new TemplateNode("InputManager", Component("InputManager")),
+        new TemplateNode("CameraManage", Component("CameraManage",
+            ("endVec", Vector(BattleView.Position)), ("endRotate", Vector(BattleView.Rotation)), ("endFieldOfView", BattleView.FieldOfView))),
         WaypointsModel.Build());
+
+    /// <summary>
+    /// The battle view the camera follows the player's top in. At the code's defaults (10 up, 2 behind, pitched 60.8°,
+    /// 34° of view) the top sits on the bottom edge of a portrait picture and looks tiny. From 5 up and 3 behind,
+    /// pitched 49° with 55° of view, it stands a third of the way up the picture, big enough to read, with the arena
+    /// floor and the far wall ahead of it; the flight from the menu view is half as long and turns less.
+    /// </summary>
+    private static readonly (Vector3 Position, Vector3 Rotation, float FieldOfView) BattleView =
+        (new Vector3(0f, 5f, -3f), new Vector3(49f, 0f, 0f), 55f);
+
+    private static JsonArray Vector(Vector3 v) => new(JsonText.Number(v.X), JsonText.Number(v.Y), JsonText.Number(v.Z));
 
     private static JsonObject Scene(params TemplateNode[] objects) =>
         new() { ["objects"] = new JsonArray(objects.Select(o => (JsonNode)o.ToJson()).ToArray()) };
