@@ -1,5 +1,4 @@
 using System.Numerics;
-using VazEra.Engine.Randomness;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Ui;
 using VazEra.Game.battle;
@@ -20,15 +19,18 @@ public sealed class BattleEndTests
     {
         foreach (bool video in new[] { false, true })
         {
-            var random = new ScriptedRandom();
-            using var field = new Battlefield(random).Start(new Vector2(0.8f, 0f));
+            var random = new RecordingRandom();
+            using var field = new Battlefield(random: random).Start();
             var store = field.Host.Store;
             store.SetInt(DataInfos.Player_total_gold, 1000);
             store.SetInt(DataInfos.Player_total_reward, 7);
-            field.Flow.fire_enemy_number = kills;
-            random.Ints(draw, perKill);
+            random.Script(0, 101, draw);
+            random.Script(50, 151, perKill);
 
-            var window = Win(field);
+            field.PushAtWall(field.Enemies[0]);
+            field.Host.StepSeconds(0.5f);
+            field.Flow.fire_enemy_number = kills; // the kills the player made, however they were made
+            var window = field.Win();
 
             Assert.Equal("1000", Text(window, "txt_total_gold")); // the reward is not in it yet
             Assert.Equal(shown, Text(window, "txt_jinbi"));
@@ -50,11 +52,8 @@ public sealed class BattleEndTests
     [InlineData(3, false)]
     public void Continuing_shows_the_full_screen_video_on_even_levels_only(int level, bool fullScreen)
     {
-        using var field = new Battlefield();
-        field.Host.Store.SetInt(DataInfos.Player_level, level);
-        field.Flow.playerDatas!.player_level = level;
-        field.Start(new Vector2(0.8f, 0f));
-        var window = Win(field);
+        using var field = new Battlefield(level).Start();
+        var window = field.Win();
 
         Assert.True(field.Host.ClickChild(Content(window), "btn_jixu"));
 
@@ -67,27 +66,26 @@ public sealed class BattleEndTests
     [InlineData(4, 0, "4s0b")]
     public void A_victory_raises_the_level_clears_the_arena_and_brings_the_main_screen_back(int level, int defeats, string tally)
     {
-        using var field = new Battlefield();
+        using var field = new Battlefield(level);
         var store = field.Host.Store;
-        store.SetInt(DataInfos.Player_level, level);
         store.SetInt(DataInfos.Player_Fail_number, defeats);
-        field.Flow.playerDatas!.player_level = level;
-        field.Start(new Vector2(0.8f, 0f), new Vector2(-1f, 1f));
         var flow = field.Flow;
-        (flow.isSkill_zjl, flow.isSkill_hzl, flow.isSkill_tj) = (true, true, true);
+        flow.isSkill_tj = true;
+        field.Start();
+        (flow.isSkill_zjl, flow.isSkill_hzl) = (true, true);
         var enemies = field.Enemies.ToList();
+        Assert.Equal(3, enemies.Count);
         var oldTop = field.Player;
         var main = GameMainUI.gcom_main_ui!;
-        main.Visible = false;
-        main.Scale = Vector2.Zero;
+        Assert.False(main.Visible);
 
-        var window = Win(field);
+        var window = field.Win();
         Assert.Equal(level + "s", Text(window, "txt_level-s"));
         Assert.Equal(defeats + "b", Text(window, "txt_level-b"));
         Assert.True(field.Host.ClickChild(Content(window), "btn_jixu"));
 
         Assert.Equal(level + 1, store.GetInt(DataInfos.Player_level));
-        Assert.Equal(level + 1, flow.playerDatas.player_level);
+        Assert.Equal(level + 1, flow.playerDatas!.player_level);
         Assert.Equal(defeats, store.GetInt(DataInfos.Player_Fail_number));
         Assert.Equal(tally, MainText("txt_level"));
         Assert.Equal("Level：" + (level + 1), MainText("txt_dengji"));
@@ -96,6 +94,7 @@ public sealed class BattleEndTests
         Assert.False(flow.isSkill_zjl || flow.isSkill_hzl || flow.isSkill_tj);
         Assert.True(main.IsShown);
         Assert.Equal(Vector2.One, main.Scale);
+        Assert.Equal(new Vector3(2f), flow.play_scene!.LocalScale);
         Assert.True(flow.btn_game!.IsOnScreen);
         Assert.False(field.IsBattle);
         Assert.False(CameraManage.GetInstance()!.isFollowPlayer);
@@ -111,12 +110,10 @@ public sealed class BattleEndTests
         var store = field.Host.Store;
         store.SetInt("VazEraShopId_3", 2);
         store.SetInt(DataInfos.VazEraSelect, 3);
-        field.Flow.OnPlayer();
-        field.Host.Step();
+        field.Start();
         Assert.Equal("b3", field.Player.Name);
-        field.Start(new Vector2(0.8f, 0f));
 
-        Assert.True(field.Host.ClickChild(Content(Win(field)), "btn_jixu"));
+        Assert.True(field.Host.ClickChild(Content(field.Win()), "btn_jixu"));
         field.Host.Step();
 
         Assert.Equal(1, store.GetInt(DataInfos.VazEraSelect));
@@ -128,10 +125,10 @@ public sealed class BattleEndTests
     [Fact]
     public void The_video_buttons_without_an_ad_grant_nothing_and_leave_both_windows_working()
     {
-        using var field = new Battlefield().Start(new Vector2(0.8f, 0f), new Vector2(-1f, 1f));
+        using var field = new Battlefield().Start();
         var store = field.Host.Store;
 
-        var defeat = Lose(field);
+        var defeat = field.Lose();
         Assert.True(field.Host.ClickChild(Content(defeat), "btn_ads"));
         field.Host.StepSeconds(1f);
         Assert.True(defeat.IsShowing);
@@ -141,8 +138,9 @@ public sealed class BattleEndTests
         Assert.False(defeat.IsShowing);
         Assert.Equal(1, store.GetInt(DataInfos.Player_Fail_number));
 
-        field.Start(new Vector2(0.8f, 0f));
-        var victory = Win(field);
+        field.Host.StepSeconds(1.5f); // the camera flies home
+        field.Start(); // a second battle in the same game
+        var victory = field.Win();
         Assert.True(field.Host.ClickChild(Content(victory), "btn_ads"));
         field.Host.StepSeconds(1f);
         Assert.True(victory.IsShowing);
@@ -155,16 +153,14 @@ public sealed class BattleEndTests
     [Fact]
     public void The_defeat_window_counts_this_defeat_and_exit_stores_it_once_leaving_the_level()
     {
-        using var field = new Battlefield();
+        using var field = new Battlefield(level: 5);
         var store = field.Host.Store;
-        store.SetInt(DataInfos.Player_level, 5);
         store.SetInt(DataInfos.Player_Fail_number, 3);
         store.SetInt(DataInfos.Player_total_gold, 640);
-        field.Flow.playerDatas!.player_level = 5;
-        field.Start(new Vector2(0.8f, 0f), new Vector2(-1f, 1f));
+        field.Start();
         var enemies = field.Enemies.ToList();
 
-        var window = Lose(field);
+        var window = field.Lose();
         Assert.Equal("4s", Text(window, "txt_jiangbei-s"));
         Assert.Equal("4b", Text(window, "txt_jiangbei-b"));
         Assert.Equal("0", Text(window, "txt_jisha"));
@@ -184,14 +180,20 @@ public sealed class BattleEndTests
     [Fact]
     public void A_revive_goes_on_with_the_same_battle_and_a_second_defeat_then_exit_counts_one_defeat()
     {
-        using var field = new Battlefield();
+        using var field = new Battlefield(level: 4);
         var store = field.Host.Store;
         store.SetInt(DataInfos.Player_Fail_number, 1);
-        field.Start(new Vector2(0.8f, 0f), new Vector2(-1f, 1f), new Vector2(1f, 1f));
-        field.Flow.fire_enemy_number = 2;
-        var hud = GameMainUI.gcom_battleui ??= new windows.BattleUI();
+        field.Start();
+        var enemies = field.Enemies.ToList();
+        var knocked = enemies[0];
+        field.Place(knocked, new Vector2(0.7f, 0f));
+        Assert.True(field.SteerInto(knocked), "never met");
+        field.Lift();
+        field.PushAtWall(knocked);
+        Assert.True(field.StepUntil(() => !knocked.ActiveSelf, 1f), "never knocked out");
+        var hud = GameMainUI.gcom_battleui!;
 
-        var window = Lose(field);
+        var window = field.Lose();
         string tally = Text(window, "txt_jiangbei-b");
         var lost = field.Player;
         field.Host.Events.Broadcast(DataEvets.ads_fuhuo_evt); // the revive video watched to its end
@@ -202,22 +204,25 @@ public sealed class BattleEndTests
         Assert.True(CameraManage.GetInstance()!.isFollowPlayer);
         Assert.True(hud.IsShowing);
         Assert.True(lost.IsDestroyed);
-        Assert.Equal(3, field.Enemies.Count(e => !e.IsDestroyed));
-        Assert.Equal((3, 2), (field.Flow.enemy_total_number, field.Flow.fire_enemy_number));
+        Assert.Equal(2, field.Standing.Count());
+        Assert.Equal((2, 1), (field.Flow.enemy_total_number, field.Flow.fire_enemy_number));
 
-        Lose(field);
+        field.Lose();
         Assert.Equal(tally, Text(window, "txt_jiangbei-b"));
-        Assert.Equal(4, store.GetInt(DataInfos.Player_total_reward)); // the kills, once per showing
+        Assert.Equal(2, store.GetInt(DataInfos.Player_total_reward)); // the kill, once per showing
         Assert.True(field.Host.ClickChild(Content(window), "btn_exit"));
         Assert.Equal(2, store.GetInt(DataInfos.Player_Fail_number));
+        Assert.Equal(4, store.GetInt(DataInfos.Player_level));
+        Assert.All(enemies, e => Assert.True(e.IsDestroyed)); // the one knocked out too
+        Assert.DoesNotContain(field.Host.Scene.AllObjects(), o => o.Tag == "enemy");
     }
 
     [Fact]
     public void A_video_that_ends_after_the_window_closed_grants_nothing_more()
     {
-        using var field = new Battlefield().Start(new Vector2(0.8f, 0f));
+        using var field = new Battlefield().Start();
         var store = field.Host.Store;
-        var window = Win(field);
+        var window = field.Win();
         Assert.True(field.Host.ClickChild(Content(window), "btn_jixu"));
         int gold = store.GetInt(DataInfos.Player_total_gold);
         var top = field.Player;
@@ -230,29 +235,5 @@ public sealed class BattleEndTests
         Assert.Equal(2, store.GetInt(DataInfos.Player_level));
         Assert.False(field.IsBattle);
         Assert.Same(top, field.Player);
-    }
-
-    // Knocks every enemy still in the arena against the wall and waits for the victory window to settle.
-    private static windows.SuccessUI Win(Battlefield field)
-    {
-        foreach (var enemy in field.Enemies.Where(e => e.ActiveSelf && !e.GetComponent<MoveEnemy>()!.isdie).ToList())
-        {
-            field.Place(enemy, new Vector2(2.3f, 0f));
-            field.Shove(enemy, new Vector2(2f, 0f));
-            Assert.True(field.StepUntil(() => enemy.GetComponent<MoveEnemy>()!.isdie, 1f), "the wall never knocked it out");
-        }
-        Assert.True(field.StepUntil(() => field.Victory?.IsShowing == true, 1f), "no victory window");
-        field.Host.StepSeconds(1f); // its entrance plays out
-        return field.Victory!;
-    }
-
-    // Drives the player's top into the wall and waits for the defeat window to settle.
-    private static windows.FailedUI Lose(Battlefield field)
-    {
-        field.Place(field.Player, new Vector2(0f, -2.3f));
-        field.Shove(field.Player, new Vector2(0f, -2f));
-        Assert.True(field.StepUntil(() => field.Defeat?.IsShowing == true, 1f), "no defeat window");
-        field.Host.StepSeconds(1f);
-        return field.Defeat!;
     }
 }

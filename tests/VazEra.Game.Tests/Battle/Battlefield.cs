@@ -11,22 +11,16 @@ using VazEra.Game.windows;
 namespace VazEra.Game.Tests.Battle;
 
 /// <summary>
-/// The booted game with a battle under way in the real arena: the player's top at the centre at its battle size,
-/// enemy tops built as the matchmaking builds them, the battle flag on. Tops are placed and pushed by hand.
+/// A real battle: the game booted at a level, "btn_game" pressed, played until the camera has landed and the battle
+/// flag is on. The player's top and the opponents are the matchmaking's own; tests steer, place and push them.
 /// </summary>
 internal sealed class Battlefield : IDisposable
 {
-    private const float Lift = 0.02f; // dropped this far above the floor, so they settle at once
+    private const float DropHeight = 0.02f; // dropped this far above the floor, so they settle at once
+    private static readonly Vector2 Thumb = new(270f, 300f);
 
-    public Battlefield(GameRandom? random = null)
-    {
-        Game = new TestGame(random).Boot();
-        // The battle's long-lived behaviours, where the scene does not carry them yet.
-        if (InputManager.GetInstance() is null) new SceneObject(Host, "InputManager").AddComponent<InputManager>();
-        if (CameraManage.GetInstance() is null) new SceneObject(Host, "CameraManage").AddComponent<CameraManage>();
-        if (VibrationManger.GetInstance() is null) new SceneObject(Host, "VibrationManger").AddComponent<VibrationManger>();
-        Host.Step();
-    }
+    /// <summary>The game booted at <paramref name="level"/>, on the main screen; <see cref="Start"/> begins the battle.</summary>
+    public Battlefield(int level = 1, GameRandom? random = null) => Game = Battles.AtLevel(level, random);
 
     public TestGame Game { get; }
 
@@ -40,48 +34,62 @@ internal sealed class Battlefield : IDisposable
 
     public List<SceneObject> Enemies => Flow.enemy_list;
 
-    /// <summary>Starts a battle with enemies standing at <paramref name="at"/> (x, z), the player at the centre.</summary>
-    public Battlefield Start(params Vector2[] at)
+    /// <summary>The opponents still in the fight.</summary>
+    public IEnumerable<SceneObject> Standing => Enemies.Where(e => e.ActiveSelf && !Move(e).isdie);
+
+    /// <summary>Presses "btn_game" and plays until the battle is on, the tops settled where they landed.</summary>
+    public Battlefield Start()
     {
-        var flow = Flow;
-        flow.OnResetData();
-        flow.fire_enemy_number = 0;
-        Place(Player, Vector2.Zero);
-        Player.LocalScale = new Vector3(1.5f);
-        foreach (var p in at) Enemies.Add(Enemy(p));
-        flow.enemy_total_number = Enemies.Count;
-        InputManager.GetInstance()!.isBattle = true;
-        CameraManage.GetInstance()!.isFollowPlayer = true;
-        Host.StepSeconds(0.3f); // everyone lands
+        Game.StartAndWaitForBattle();
         return this;
     }
 
-    /// <summary>An enemy top as the matchmaking leaves it, standing at (x, z).</summary>
-    public SceneObject Enemy(Vector2 at, int model = 2)
+    /// <summary>
+    /// Steers the player's top with the pointer straight at <paramref name="enemy"/>, re-aiming every frame as a player
+    /// does, until the two meet; then the thumb rests where it pressed. Whether they met within <paramref name="seconds"/>.
+    /// </summary>
+    public bool SteerInto(SceneObject enemy, float seconds = 4f)
     {
-        var top = Host.Resources.LoadTemplate("Vazera_prefab/b" + model)!.Instantiate(Host);
-        top.Tag = "enemy";
-        top.AddComponent<MoveEnemy>();
-        var body = top.AddComponent<RigidBody>();
-        body.FreezeRotationX = true;
-        body.FreezeRotationZ = true;
-        var sphere = top.AddComponent<SphereCollider>();
-        sphere.Center = new Vector3(0f, 0.1f, 0f);
-        sphere.Radius = 0.1f;
-        top.LocalScale *= 1.5f;
-        Place(top, at);
-        return top;
+        var move = Move(enemy);
+        move.enemy_or_player = 0;
+        Host.PointerDown(Thumb);
+        Host.Step();
+        bool met = StepUntil(() =>
+        {
+            var way = Vector3.Transform((enemy.Position - Player.Position) with { Y = 0f }, Quaternion.Inverse(Player.Rotation));
+            Host.MovePointer(Thumb + Vector2.Normalize(new Vector2(way.X, way.Z)) * 100f);
+            return move.enemy_or_player == 1;
+        }, seconds);
+        Host.MovePointer(Thumb);
+        Host.Step();
+        return met;
+    }
+
+    /// <summary>Lifts the thumb that <see cref="SteerInto"/> left resting.</summary>
+    public void Lift()
+    {
+        Host.PointerUp();
+        Host.Step();
     }
 
     /// <summary>Stands <paramref name="top"/> at (x, z) on the floor, at rest.</summary>
     public void Place(SceneObject top, Vector2 at)
     {
-        top.Position = new Vector3(at.X, FloorAt(at.Length()) + Lift, at.Y);
+        top.Position = new Vector3(at.X, FloorAt(at.Length()) + DropHeight, at.Y);
         Body(top).Velocity = Vector3.Zero;
     }
 
     /// <summary>Sets <paramref name="top"/> moving horizontally at <paramref name="velocity"/> (x, z).</summary>
     public void Shove(SceneObject top, Vector2 velocity) => Body(top).Velocity = new Vector3(velocity.X, 0f, velocity.Y);
+
+    /// <summary>Pushes <paramref name="top"/> from where it stands straight out at the wall, hard enough to reach it.</summary>
+    public void PushAtWall(SceneObject top)
+    {
+        var at = Flat(top.Position);
+        var outward = at.Length() > 0.05f ? Vector2.Normalize(at) : Vector2.UnitX;
+        Place(top, outward * (WallReach - 0.2f));
+        Shove(top, outward * 3f);
+    }
 
     /// <summary>
     /// Moves <paramref name="mover"/> until its sphere just overlaps <paramref name="target"/>'s, both at rest: the touch
@@ -109,12 +117,39 @@ internal sealed class Battlefield : IDisposable
         return true;
     }
 
+    /// <summary>Pushes every opponent still standing into the wall and plays until the victory window has opened.</summary>
+    public SuccessUI Win()
+    {
+        foreach (var enemy in Standing.ToList())
+        {
+            PushAtWall(enemy);
+            Assert.True(StepUntil(() => Move(enemy).isdie, 1f), "the wall never knocked it out");
+        }
+        Assert.True(StepUntil(() => Victory?.IsShowing == true, 1f), "no victory window");
+        Host.StepSeconds(1f); // its entrance plays out
+        return Victory!;
+    }
+
+    /// <summary>Pushes the player's top into the wall and plays until the defeat window has opened.</summary>
+    public FailedUI Lose()
+    {
+        PushAtWall(Player);
+        Assert.True(StepUntil(() => Defeat?.IsShowing == true, 1f), "no defeat window");
+        Host.StepSeconds(1f);
+        return Defeat!;
+    }
+
+    /// <summary>How far from the centre a top's centre can go before the ring wall stops it.</summary>
+    public float WallReach => 1.3f * Flow.play_scene!.LocalScale.X;
+
+    public static MoveEnemy Move(SceneObject enemy) => enemy.GetComponent<MoveEnemy>()!;
+
     public static RigidBody Body(SceneObject top) => top.GetComponent<RigidBody>()!;
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     /// <summary>The radius of a top's sphere in world units.</summary>
-    public static float Radius(SceneObject top) => 0.1f * top.LossyScale.X;
+    public static float Radius(SceneObject top) => TopBody.ColliderRadius * top.LossyScale.X;
 
     /// <summary>The sparks in the scene now.</summary>
     public IEnumerable<SceneObject> Sparks => Host.Scene.AllObjects().Where(o => o.Name == "spark" && !o.IsDestroyPending);

@@ -17,9 +17,12 @@ public sealed class ContactTests
     [Fact]
     public void Two_enemies_meeting_each_push_themselves_off_with_1_3_throw_a_spark_each_and_stop_every_move()
     {
-        using var field = new Battlefield().Start(new Vector2(-0.5f, 1.2f), new Vector2(0.5f, 1.2f));
+        using var field = new Battlefield().Start();
         var (a, b) = (field.Enemies[0], field.Enemies[1]);
         var host = field.Host;
+        field.Place(a, new Vector2(-0.5f, 1.2f));
+        field.Place(b, new Vector2(0.5f, 1.2f));
+        host.Step();
         var bystander = new SceneObject(host, "bystander");
         host.Tweens.Move(bystander, new Vector3(5f, 0f, 0f), 2f);
         bool delayedRan = false;
@@ -36,13 +39,14 @@ public sealed class ContactTests
         Assert.Equal((0, 0), (moveA.enemy_or_player, moveB.enemy_or_player));
         Assert.False(moveA.isMove || moveB.isMove);
 
-        host.StepSeconds(1.05f);
+        host.StepSeconds(0.32f);
+        // The second top's kill-all took the first one's restart with it; only the second restarted.
+        Assert.Single(new[] { moveA, moveB }, m => m.isMove);
+        host.StepSeconds(0.75f);
         Assert.Empty(field.Sparks);
         Assert.Equal(Vector3.Zero, bystander.Position with { X = 0f });
         Assert.InRange(bystander.Position.X, 0f, 0.1f); // its move was dropped where it stood
         Assert.False(delayedRan);
-        // The second top's kill-all took the first one's restart with it; only the second restarted.
-        Assert.Single(new[] { moveA, moveB }, m => m.isMove);
         Assert.Equal(2, field.Flow.enemy_total_number);
     }
 
@@ -58,24 +62,25 @@ public sealed class ContactTests
 
     [Theory]
     [MemberData(nameof(Hits))]
-    public void A_hit_by_the_player_flings_the_enemy_with_F_and_the_player_back_with_R(
+    public void A_player_steering_into_an_enemy_flings_it_with_F_and_is_thrown_back_with_R(
         bool impactBoost, bool recoilBoost, float attack, float houzuili, float F, float R)
     {
-        using var field = new Battlefield().Start(new Vector2(0.8f, 0f), new Vector2(-1.2f, 1.2f));
+        using var field = new Battlefield().Start();
         var flow = field.Flow;
         (flow.isSkill_zjl, flow.isSkill_hzl, flow.player_attack, flow.player_houzuili) = (impactBoost, recoilBoost, attack, houzuili);
         var enemy = field.Enemies[0];
+        field.Place(enemy, new Vector2(0.8f, 0.3f));
+        field.Place(field.Enemies[1], new Vector2(-1.2f, 1.2f));
 
-        field.Touch(field.Player, enemy);
-        Assert.True(field.StepUntil(() => field.Sparks.Any(), 0.1f), "no spark");
+        Assert.True(field.SteerInto(enemy), "never met");
+        Assert.Single(field.Sparks);
 
         string expected = "<color=red>sss==========</color>" + F.ToString(CultureInfo.InvariantCulture) + "   " + R.ToString(CultureInfo.InvariantCulture);
         Assert.Equal(expected, Assert.Single(field.Game.InfoLines, l => l.StartsWith("<color=red>sss")));
         var h = Vector2.Normalize(Flat(enemy.Position - field.Player.Position));
         Assert.Equal(F / Body(enemy).Mass, Vector2.Dot(Flat(Body(enemy).Velocity), h), Tolerance);
         Assert.Equal(-R / Body(field.Player).Mass, Vector2.Dot(Flat(Body(field.Player).Velocity), h), Tolerance);
-        var move = enemy.GetComponent<MoveEnemy>()!;
-        Assert.Equal(1, move.enemy_or_player);
+        var move = Move(enemy);
         Assert.False(move.isMove);
         field.Host.StepSeconds(0.35f);
         Assert.True(move.isMove);
@@ -86,23 +91,26 @@ public sealed class ContactTests
     [InlineData(true, 0)]  // another enemy touched it after the player: no credit
     public void A_knock_out_by_the_wall_is_a_kill_only_if_the_player_touched_the_enemy_last(bool enemyTouchesAfter, int kills)
     {
-        using var field = new Battlefield().Start(new Vector2(0.8f, 0f), new Vector2(-1f, 1f), new Vector2(0f, -1.4f));
+        using var field = new Battlefield(level: 3).Start();
         var (target, other) = (field.Enemies[0], field.Enemies[1]);
-        field.Touch(field.Player, target);
-        field.Host.StepSeconds(0.6f);
+        field.Place(target, new Vector2(0.6f, 0f));
+        field.Place(other, new Vector2(-1f, 1f));
+        field.Place(field.Enemies[2], new Vector2(-1f, -1f));
+        Assert.True(field.SteerInto(target), "never met");
+        field.Lift();
+        field.Host.StepSeconds(1.5f);
         if (enemyTouchesAfter)
         {
-            field.Place(target, new Vector2(-1f, 0.5f));
+            field.Place(target, new Vector2(-1f, 0.4f));
             field.Touch(other, target);
             field.Host.StepSeconds(0.6f);
         }
         var sphere = target.GetComponent<SphereCollider>()!;
 
-        field.Place(target, new Vector2(2.3f, 0f));
-        field.Shove(target, new Vector2(2f, 0f));
+        field.PushAtWall(target);
         Assert.True(field.StepUntil(() => !sphere.Enabled, 1f), "the wall never knocked it out");
 
-        Assert.True(target.GetComponent<MoveEnemy>()!.isdie);
+        Assert.True(Move(target).isdie);
         Assert.True(Body(target).Velocity.Y > 0.5f, "not flung up and out");
         Assert.True(target.ActiveSelf);
         Assert.Equal(2, field.Flow.enemy_total_number);
@@ -118,7 +126,7 @@ public sealed class ContactTests
     [Fact]
     public void An_enemy_falling_onto_the_knock_out_ground_is_hidden_at_once_and_counted_once()
     {
-        using var field = new Battlefield().Start(new Vector2(0.8f, 0f), new Vector2(-1f, 1f));
+        using var field = new Battlefield().Start();
         var enemy = field.Enemies[0];
 
         enemy.Position = new Vector3(3.6f, 0f, 0f); // beyond the wall, over the ground below the arena
@@ -137,8 +145,10 @@ public sealed class ContactTests
     [Fact]
     public void Entering_a_trigger_completes_every_tween_and_flings_the_enemy_out_and_up_to_vanish_half_a_second_later()
     {
-        using var field = new Battlefield().Start(new Vector2(0f, 1.2f), new Vector2(-1f, -1f));
+        using var field = new Battlefield().Start();
         var host = field.Host;
+        field.Place(field.Enemies[0], new Vector2(0f, 1.2f));
+        field.Place(field.Enemies[1], new Vector2(-1f, -1f));
         var gate = new SceneObject(host, "gate") { Position = new Vector3(1.6f, 0.3f, 1.2f) };
         gate.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 0.6f, 0.6f), IsTrigger = true });
         var bystander = new SceneObject(host, "bystander");
@@ -167,14 +177,16 @@ public sealed class ContactTests
     [Fact]
     public void While_the_battle_flag_is_off_enemies_meet_as_plain_bodies()
     {
-        using var field = new Battlefield().Start(new Vector2(-0.5f, 1.2f), new Vector2(0.5f, 1.2f));
+        using var field = new Battlefield().Start();
         InputManager.GetInstance()!.isBattle = false;
         var (a, b) = (field.Enemies[0], field.Enemies[1]);
+        field.Place(a, new Vector2(-0.5f, 1.2f));
+        field.Place(b, new Vector2(0.5f, 1.2f));
+        field.Host.Step();
 
         field.Touch(a, b);
         field.Host.StepSeconds(0.1f);
-        field.Place(a, new Vector2(2.3f, 0f));
-        field.Shove(a, new Vector2(2f, 0f));
+        field.PushAtWall(a);
         field.Host.StepSeconds(0.5f);
 
         Assert.Empty(field.Sparks);
@@ -190,7 +202,7 @@ public sealed class ContactTests
     [InlineData(4f, 4f)]      // at the limit it stops growing; the bonuses go on
     public void A_pick_up_grows_the_player_until_scale_4_and_always_adds_the_bonuses(float before, float after)
     {
-        using var field = new Battlefield().Start(new Vector2(-1f, 1f));
+        using var field = new Battlefield().Start();
         field.Player.LocalScale = new Vector3(before);
         field.Host.StepSeconds(0.2f);
         var buff = PickUpOn(field, field.Player);
@@ -205,7 +217,7 @@ public sealed class ContactTests
     [Fact]
     public void A_pick_up_touched_by_an_enemy_grows_only_that_enemy()
     {
-        using var field = new Battlefield().Start(new Vector2(-1f, 1f));
+        using var field = new Battlefield().Start();
         var enemy = field.Enemies[0];
         float before = enemy.LocalScale.X;
         var buff = PickUpOn(field, enemy);
@@ -223,31 +235,32 @@ public sealed class ContactTests
     [InlineData(false)] // outside a battle a top that leaves the arena is out all the same
     public void The_player_touching_the_wall_opens_the_defeat_window_hides_the_hud_and_stops_the_camera(bool inBattle)
     {
-        using var field = new Battlefield().Start(new Vector2(-1f, 1f));
+        using var field = new Battlefield().Start();
         InputManager.GetInstance()!.isBattle = inBattle;
-        var hud = (GameMainUI.gcom_battleui ??= new BattleUI());
-        hud.Show();
+        var hud = GameMainUI.gcom_battleui!;
+        Assert.True(hud.IsShowing);
 
-        field.Place(field.Player, new Vector2(0f, -2.3f));
-        field.Shove(field.Player, new Vector2(0f, -2f));
+        field.PushAtWall(field.Player);
         Assert.True(field.StepUntil(() => field.Defeat?.IsShowing == true, 1f), "no defeat window");
 
         Assert.False(hud.IsShowing);
         Assert.False(CameraManage.GetInstance()!.isFollowPlayer);
         Assert.False(field.IsBattle);
-        Assert.Equal(1, field.Flow.enemy_total_number);
+        Assert.Equal(2, field.Flow.enemy_total_number);
     }
 
     [Fact]
     public void The_last_knock_out_ends_the_battle_at_once_and_opens_the_victory_window_0_4_s_later()
     {
-        using var field = new Battlefield().Start(new Vector2(0.8f, 0f));
-        var hud = (GameMainUI.gcom_battleui ??= new BattleUI());
-        hud.Show();
-        var enemy = field.Enemies[0];
+        using var field = new Battlefield().Start();
+        var hud = GameMainUI.gcom_battleui!;
+        var (first, last) = (field.Enemies[0], field.Enemies[1]);
+        field.PushAtWall(first);
+        Assert.True(field.StepUntil(() => Move(first).isdie, 1f), "the wall never knocked it out");
+        field.Host.StepSeconds(0.5f);
+        Assert.True(field.IsBattle);
 
-        field.Place(enemy, new Vector2(2.3f, 0f));
-        field.Shove(enemy, new Vector2(2f, 0f));
+        field.PushAtWall(last);
         Assert.True(field.StepUntil(() => !field.IsBattle, 1f), "the battle never ended");
         double ended = field.Host.Clock.Time;
 
@@ -264,11 +277,12 @@ public sealed class ContactTests
     [InlineData("Cube2", false)]
     public void A_bumper_body_bounces_hard_off_objects_named_Cube_only(string name, bool bounces)
     {
-        using var field = new Battlefield().Start(new Vector2(-1f, 1f));
+        using var field = new Battlefield().Start();
         var host = field.Host;
-        var bumper = field.Enemy(new Vector2(0.8f, -0.8f));
+        var bumper = field.Enemies[0];
+        field.Place(bumper, new Vector2(0.8f, -0.8f));
         bumper.Tag = "";
-        bumper.GetComponent<MoveEnemy>()!.Enabled = false;
+        Move(bumper).Enabled = false;
         bumper.AddComponent<PlayerCollision>();
         var cube = new SceneObject(host, name) { Position = bumper.Position + new Vector3(-0.3f, 0.15f, 0f) };
         cube.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.3f, 0.6f) });
