@@ -3,6 +3,7 @@ using System.Numerics;
 using VazEra.Engine.Physics;
 using VazEra.Engine.Scene;
 using VazEra.Game.battle;
+using VazEra.Game.data;
 using VazEra.Game.flow;
 using VazEra.Game.windows;
 using static VazEra.Game.Tests.Battle.Battlefield;
@@ -84,6 +85,28 @@ public sealed class ContactTests
         Assert.False(move.isMove);
         field.Host.StepSeconds(0.35f);
         Assert.True(move.isMove);
+    }
+
+    [Theory]
+    [InlineData(1, false)] // the base impact of 3.12 carries a roaming enemy a good way, but not out from the middle
+    [InlineData(10, true)] // the strongest top's 5 clears the arena
+    public void A_hit_from_the_middle_carries_an_enemy_well_out_and_a_strong_top_sends_it_over_the_wall(int top, bool knockedOut)
+    {
+        using var field = new Battlefield();
+        field.Host.Store.SetInt("VazEraShopId_" + top, 1);
+        field.Host.Store.SetInt(DataInfos.VazEraSelect, top);
+        field.Start();
+        var enemy = field.Enemies[0];
+        field.Place(field.Enemies[1], new Vector2(-1.5f, 1.5f));
+        field.Place(enemy, new Vector2(0.45f, 0f));
+        field.Host.Step();
+
+        Assert.True(field.SteerInto(enemy), "never met");
+        float struckAt = Flat(enemy.Position).Length();
+        field.Host.StepSeconds(2.5f);
+
+        Assert.Equal(knockedOut, Move(enemy).isdie);
+        if (!knockedOut) Assert.InRange(Flat(enemy.Position).Length() - struckAt, 0.6f, 1.8f);
     }
 
     [Theory]
