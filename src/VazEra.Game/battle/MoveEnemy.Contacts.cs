@@ -58,7 +58,10 @@ public sealed partial class MoveEnemy
             isdie = true;
             CheckEnemyNumber();
             if (Owner.GetComponent<SphereCollider>() is { } sphere) sphere.Enabled = false;
-            Owner.GetComponent<RigidBody>()?.AddImpulse(Vectors.Normalised(Direction) * WallFling + Owner.Up);
+            var fling = Vectors.Normalised(Direction) * WallFling + Owner.Up;
+            Owner.GetComponent<RigidBody>()?.AddImpulse(fling);
+            // The top is gone a tenth of a second later; its burst flies on the way it was sent, so the knock-out reads.
+            SparkAt(game, contact.FirstPoint, Vectors.Normalised(fling));
             Host.Tweens.DelayedCall(WallHideDelay, hide_top ??= Hide);
         }
         if (tag == "buff")
@@ -140,11 +143,13 @@ public sealed partial class MoveEnemy
         Host.Tweens.DelayedCall(KnockBackPause, restart_move ??= () => isMove = true);
     }
 
-    private void SparkAt(GameMainUI game, Vector3 point)
+    // The spark sprays round its up axis: straight up for a clash, along the flight for a knock-out.
+    private void SparkAt(GameMainUI game, Vector3 point, Vector3? spray = null)
     {
         if (game.playerDatas?.pengzhuang_huohua is not { } spark) return;
         var clone = spark.Instantiate(Host);
         clone.Position = point;
+        if (spray is { } axis) clone.Rotation = Vectors.TurnUpTo(axis);
         clone.Destroy(SparkLife);
     }
 
