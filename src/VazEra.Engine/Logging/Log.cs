@@ -76,19 +76,23 @@ public static class Log
     private static void Write(LogLevel level, string text)
     {
         var line = new LogLine(DateTime.Now, level, text);
-        string formatted = string.Create(CultureInfo.InvariantCulture,
-            $"{line.Time:yyyy-MM-dd HH:mm:ss.fff} {(level == LogLevel.Error ? "ERROR" : "INFO ")} {text}");
+        // Formatted only for a file or the console: a line that only goes to the tail costs no garbage.
+        string? formatted = null;
         lock (Gate)
         {
             Tail.Enqueue(line);
             while (Tail.Count > TailSize) Tail.Dequeue();
-            _file?.WriteLine(formatted);
+            if (_file is not null) _file.WriteLine(formatted = Format(line));
         }
         if (ToConsole)
         {
+            formatted ??= Format(line);
             if (level == LogLevel.Error) Console.Error.WriteLine(formatted);
             else Console.WriteLine(formatted);
         }
         Written?.Invoke(line);
     }
+
+    private static string Format(in LogLine line) => string.Create(CultureInfo.InvariantCulture,
+        $"{line.Time:yyyy-MM-dd HH:mm:ss.fff} {(line.Level == LogLevel.Error ? "ERROR" : "INFO ")} {line.Text}");
 }

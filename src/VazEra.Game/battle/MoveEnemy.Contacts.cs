@@ -20,7 +20,6 @@ public sealed partial class MoveEnemy
     private const float TriggerFling = 1.5f;
     private static readonly Vector3 TriggerLift = new(0f, 1.2f, 0f);
     private const float KnockBackPause = 0.3f;
-    private const float SparkLife = 1f;
     private const float WallHideDelay = 0.1f;
     private const float TriggerHideDelay = 0.5f;
     private const float VictoryWindowDelay = 0.4f;
@@ -114,12 +113,22 @@ public sealed partial class MoveEnemy
         float F = game.isSkill_zjl ? BoostedImpact : store.GetFloat("player_enemy_li") + game.player_attack;
         Owner.GetComponent<RigidBody>()?.AddImpulse(h * F);
         float R = game.isSkill_hzl ? 0f : store.GetFloat("enemy_player_li") - game.player_houzuili;
-        Log.Info("<color=red>sss==========</color>" + F.ToString(CultureInfo.InvariantCulture) + "   "
-            + R.ToString(CultureInfo.InvariantCulture));
+        Log.Info(HitLine(F, R));
         contact.Other.Owner.GetComponent<RigidBody>()?.AddImpulse(-h * R);
         PauseAfterKnock();
         SparkAt(game, contact.FirstPoint);
         VibrationManger.GetInstance()?.TriggerVibrate();
+    }
+
+    // The forces change only with kills and boosts, so the hit's log line is made once per pair of them.
+    private static (float F, float R, string Line) last_hit_line = (float.NaN, float.NaN, "");
+
+    private static string HitLine(float F, float R)
+    {
+        if (F != last_hit_line.F || R != last_hit_line.R)
+            last_hit_line = (F, R, "<color=red>sss==========</color>" + F.ToString(CultureInfo.InvariantCulture) + "   "
+                + R.ToString(CultureInfo.InvariantCulture));
+        return last_hit_line.Line;
     }
 
     private void OnHitByEnemy(GameMainUI game, Contact contact)
@@ -147,10 +156,7 @@ public sealed partial class MoveEnemy
     private void SparkAt(GameMainUI game, Vector3 point, Vector3? spray = null)
     {
         if (game.playerDatas?.pengzhuang_huohua is not { } spark) return;
-        var clone = spark.Instantiate(Host);
-        clone.Position = point;
-        if (spray is { } axis) clone.Rotation = Vectors.TurnUpTo(axis);
-        clone.Destroy(SparkLife);
+        ContactSparks.Show(Host, spark, point, spray is { } axis ? Vectors.TurnUpTo(axis) : Quaternion.Identity);
     }
 
     private Vector3 BodyCentre() =>

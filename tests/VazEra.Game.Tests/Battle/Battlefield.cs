@@ -152,7 +152,7 @@ internal sealed class Battlefield : IDisposable
     public static float Radius(SceneObject top) => TopBody.ColliderRadius * top.LossyScale.X;
 
     /// <summary>The sparks in the scene now.</summary>
-    public IEnumerable<SceneObject> Sparks => Host.Scene.AllObjects().Where(o => o.Name == "spark" && !o.IsDestroyPending);
+    public IEnumerable<SceneObject> Sparks => Host.Scene.AllObjects().Where(o => o.Name == "spark" && o.ActiveInHierarchy);
 
     public SuccessUI? Victory => GameMainUI.gcom_successui as SuccessUI;
 

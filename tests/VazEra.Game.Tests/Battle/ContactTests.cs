@@ -49,6 +49,12 @@ public sealed class ContactTests
         Assert.InRange(bystander.Position.X, 0f, 0.1f); // its move was dropped where it stood
         Assert.False(delayedRan);
         Assert.Equal(2, field.Flow.enemy_total_number);
+
+        // The next clash shows the same two sparks again, bursting afresh.
+        field.Touch(a, b);
+        Assert.True(field.StepUntil(() => field.Sparks.Count() == 2, 0.1f), "no two sparks the second time");
+        Assert.Equal(2, host.Scene.AllObjects().Count(o => o.Name == "spark"));
+        Assert.All(field.Sparks, s => Assert.True(s.GetComponent<Engine.Rendering.ParticleSystem>()!.ParticleCount > 0));
     }
 
     public static TheoryData<bool, bool, float, float, float, float> Hits => new()
