@@ -3,6 +3,7 @@ using VazEra.Engine;
 using VazEra.Engine.Assets;
 using VazEra.Engine.Scene;
 using VazEra.Game;
+using VazEra.Game.flow;
 
 namespace VazEra.Bench;
 
@@ -10,6 +11,8 @@ namespace VazEra.Bench;
 /// A whole headless frame of the heaviest battle, on one core: the shipped arena, the player and 20 enemies on
 /// rigid bodies, every enemy starting a new 0.2 units-per-second move towards its waypoint each frame and keeping
 /// the older ones running (the tween load roaming creates), with their trails and the physics steps the frame calls for.
+/// Then the game's own level-54 battle with tops pushed into each other several times a second, so that the
+/// frames include the contact rules: knock-backs, kill-alls, sparks, kill credit.
 /// </summary>
 internal sealed class BattleFrameBenchmark : IBenchmark
 {
@@ -17,7 +20,17 @@ internal sealed class BattleFrameBenchmark : IBenchmark
     private const int WarmFrames = 1_800; // 30 s of play: the tween load reaches its steady size
     private const int Frames = 1_200;
 
+    // Jitter's pools of contacts and islands grow to a crowd's peak over its first minutes, as the physics figure
+    // notes: 200 s of pushing and shoving before the contact figures are taken.
+    private const int ContactWarmFrames = 12_000;
+
     public void Run(Action<string, double, string> report)
+    {
+        MeasureRoaming(report);
+        MeasureContacts(report);
+    }
+
+    private static void MeasureRoaming(Action<string, double, string> report)
     {
         using var host = HeadlessHost.Temporary(new HostOptions
         {
@@ -37,6 +50,26 @@ internal sealed class BattleFrameBenchmark : IBenchmark
         report("battle frame, 20 enemies roaming, tweens running", host.Tweens.Count, "tweens");
         report("battle frame, 20 enemies roaming", Measure.MedianMicroseconds(frame, Frames), "us/frame");
         report("battle frame, 20 enemies roaming, allocated", Measure.BytesPerCall(frame, Frames), "bytes/frame");
+    }
+
+    private static void MeasureContacts(Action<string, double, string> report)
+    {
+        using var host = BattleSetup.StartGameBattle(level: 54);
+        // Soft hits (the tuning keys), so the battle keeps its twenty: a contact costs the same whatever its strength.
+        host.Store.SetFloat("player_enemy_li", 1.2f);
+        host.Store.SetFloat("enemy_player_li", 1f);
+        var shover = new SceneObject(host, "Shover").AddComponent<BenchShover>();
+        Action frame = () => host.Step();
+        Measure.WarmUp(frame, minimum: ContactWarmFrames);
+        int contactsBefore = shover.Contacts;
+        double before = host.Clock.Time;
+        var (median, slow) = Measure.MedianAndSlowMicroseconds(frame, Frames);
+        report("battle frame, level 54, contacts", median, "us/frame");
+        report("battle frame, level 54, contacts, slowest 1%", slow, "us/frame"); // the frames with contacts in them
+        report("battle frame, level 54, contacts, allocated", Measure.BytesPerCall(frame, Frames), "bytes/frame");
+        report("battle frame, level 54, contacts, made", (shover.Contacts - contactsBefore) / (host.Clock.Time - before), "contacts/s");
+        report("battle frame, level 54, contacts, enemies still in", GameMainUI.GetInstance()!.enemy_total_number, "enemies");
+        if (!shover.StillFighting) throw new InvalidOperationException("the battle ended while it was measured");
     }
 }
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using VazEra.Engine;
+using VazEra.Engine.Assets;
 using VazEra.Engine.Physics;
+using VazEra.Engine.Ui;
+using VazEra.Game;
+using VazEra.Game.battle;
+using VazEra.Game.flow;
 
 namespace VazEra.Bench;
 
@@ -31,5 +36,26 @@ internal static class BattleSetup
         var arena = host.Resources.LoadTemplate("Scene_prefab/Scene1")!.Instantiate(host);
         arena.LocalScale = new Vector3(2.2f);
         host.Resources.LoadTemplate("Vazera_prefab/buff")!.Instantiate(host).Position = new Vector3(1.5f, 0.4f, 0f);
+    }
+
+    // The game itself at a level, booted from its start scene, its battle begun by "btn_game" as a player begins it
+    // and played until the camera has landed and the battle flag is on.
+    public static HeadlessHost StartGameBattle(int level)
+    {
+        var host = HeadlessHost.Temporary(new HostOptions
+        {
+            ResourcesRoot = ResourceLibrary.DefaultRoot,
+            ComponentAssemblies = [GameAssembly.Assembly],
+            Random = new Engine.Randomness.GameRandom(54),
+            ScreenWidth = 540,
+            ScreenHeight = 960,
+        });
+        host.Store.SetInt("Player_level", level);
+        host.LoadScene(0);
+        host.StepSeconds(1.2f);
+        if (GameMainUI.gcom_main_ui is not { } main || !host.ClickChild(main, "btn_game"))
+            throw new InvalidOperationException("the game did not reach its main screen");
+        while (InputManager.GetInstance() is not { isBattle: true }) host.Step();
+        return host;
     }
 }
