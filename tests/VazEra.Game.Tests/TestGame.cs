@@ -9,7 +9,7 @@ public sealed class TestGame : IDisposable
 {
     public TestGame(Engine.Randomness.GameRandom? random = null) : this(ShippedResources, random) { }
 
-    private TestGame(string? resourcesRoot, Engine.Randomness.GameRandom? random)
+    private TestGame(string? resourcesRoot, Engine.Randomness.GameRandom? random, string? dataFolder = null)
     {
         Log.ToConsole = false;
         Log.ClearRecent();
@@ -17,6 +17,7 @@ public sealed class TestGame : IDisposable
         Host = HeadlessHost.Temporary(new HostOptions
         {
             ResourcesRoot = resourcesRoot,
+            DataFolder = dataFolder,
             Random = random ?? new Engine.Randomness.GameRandom(1234),
             ComponentAssemblies = [GameAssembly.Assembly],
             ScreenWidth = 540,
@@ -36,6 +37,12 @@ public sealed class TestGame : IDisposable
         }
         return game;
     }
+
+    /// <summary>
+    /// A game on the shipped resources with its store and log in <paramref name="dataFolder"/>, as an earlier run or
+    /// the machine left it (a store file, a damaged folder); the caller owns the folder.
+    /// </summary>
+    public static TestGame OnData(string dataFolder) => new(ShippedResources, null, dataFolder);
 
     public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "Resources");
 

@@ -73,6 +73,7 @@ public sealed partial class GameMainUI : Behaviour
         if (ui.AddPackage("UI/VazEra") is null) return;
         ui.SetDefaultClickSound("ui://VazEra/Button");
         ui.BindClass("ui://VazEra/TipBoxUI", static () => new TipBoxUI());
+        WatchSaving();
 
         gcom_main_ui = ui.CreateObject("VazEra", "MainUI") as UiComponent;
         if (gcom_main_ui is null) return;
@@ -114,12 +115,22 @@ public sealed partial class GameMainUI : Behaviour
         OnPlayer();
     }
 
+    /// <summary>A reload of the game scene (a developer's switch) makes a new controller; this one takes its main screen along.</summary>
+    protected override void OnDestroyed()
+    {
+        StopWatchingSaving();
+        if (instance != this) return;
+        gcom_main_ui?.Dispose();
+        gcom_main_ui = null;
+        instance = null;
+    }
+
     protected override void OnFrame()
     {
         var input = Host.Input;
         if (input.KeyPressed(Key.G))
         {
-            Host.Store.SetInt(DataInfos.Player_total_gold, Host.Store.GetInt(DataInfos.Player_total_gold) + 5000);
+            Host.Store.SetInt(DataInfos.Player_total_gold, MoneyDataChange.Add(Host.Store.GetInt(DataInfos.Player_total_gold), 5000));
             ChangeGold();
         }
         if (input.PointerWentDown && max_up is { Visible: true }) max_up.Visible = false;
