@@ -3,6 +3,7 @@ using VazEra.Engine.Logging;
 using VazEra.Engine.Physics;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Ui;
+using VazEra.Engine.Ui.Text;
 using VazEra.Game.battle;
 using VazEra.Game.data;
 
@@ -75,7 +76,7 @@ public sealed partial class GameMainUI
         if (title is null) return;
         title.Text = title.Text == "输入名字"
             ? ""
-            : "[color=#" + record.Color + "]" + store.GetString(DataInfos.Player_Name) + "[/color]";
+            : "[color=#" + record.Color + "]" + RichText.Escape(store.GetString(DataInfos.Player_Name)) + "[/color]";
 
         var entrance = Host.Resources.LoadTemplate("Effect/chuchang");
         if (entrance is null) return;

@@ -4,6 +4,7 @@ using VazEra.Engine.Input;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Ui;
+using VazEra.Engine.Ui.Text;
 using VazEra.Game.ads;
 using VazEra.Game.data;
 using VazEra.Game.windows;
@@ -142,7 +143,7 @@ public sealed partial class GameMainUI : Behaviour
         int level = playerDatas!.player_level;
         txt_gold!.Text = Dec(MoneyDataChange.OnGetTotalGold());
         txt_level!.Text = Dec(level - 1) + "s" + Dec(store.GetInt(DataInfos.Player_Fail_number)) + "b";
-        txt_name!.Text = store.GetString(DataInfos.Player_Name);
+        txt_name!.Text = RichText.Escape(store.GetString(DataInfos.Player_Name));
         txt_dengji!.Text = "Level：" + Dec(level);
         int selected = store.GetInt(DataInfos.VazEraSelect);
         string shopKey = DataInfos.VazEraShopId_ + Dec(selected);
@@ -173,7 +174,7 @@ public sealed partial class GameMainUI : Behaviour
         if (input is null) return;
         string t = input.Text;
         if (t == store.GetString(DataInfos.Player_Name)) return;
-        txt_name!.Text = t;
+        txt_name!.Text = RichText.Escape(t); // shown as typed, never read as tags
         store.SetString(DataInfos.Player_Name, t);
         OnPlayer();
         if (store.GetInt("dataChangeName") >= 2)
