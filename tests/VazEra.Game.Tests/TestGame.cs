@@ -44,6 +44,22 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public static TestGame OnData(string dataFolder) => new(ShippedResources, null, dataFolder);
 
+    /// <summary>A game on another resources folder, such as a damaged copy of the shipped one.</summary>
+    public static TestGame OnResources(string resourcesRoot) => new(resourcesRoot, null);
+
+    /// <summary>Copies the shipped resources into <paramref name="target"/>, all but the font (headless games draw no text).</summary>
+    public static void CopyShippedResources(string target)
+    {
+        foreach (string file in Directory.EnumerateFiles(ShippedResources, "*", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(ShippedResources, file);
+            if (relative.StartsWith("Fonts", StringComparison.Ordinal)) continue;
+            string to = Path.Combine(target, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+    }
+
     public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "Resources");
 
     public HeadlessHost Host { get; }

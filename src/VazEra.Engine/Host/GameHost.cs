@@ -109,7 +109,7 @@ public class GameHost : IDisposable
     /// <summary>Loads the scene at <paramref name="index"/> of the build list (at the end of the current frame).</summary>
     public void LoadScene(int index)
     {
-        if (index < 0 || index >= BuildScenes.Count) { Log.Error($"scenes: no scene at index {index}"); return; }
+        if (index < 0 || index >= BuildScenes.Count || BuildScenes[index].Length == 0) { Log.Error($"scenes: no scene at index {index}"); return; }
         LoadScene(BuildScenes[index]);
     }
 
