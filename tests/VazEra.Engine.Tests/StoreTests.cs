@@ -102,7 +102,7 @@ public class StoreTests
         Assert.Equal(27345, store.GetInt("Player_total_gold"));
         Assert.Equal(why, store.Fault);
         Assert.Equal([why, why], failures);
-        Assert.Equal(2, world.Errors().Count(e => e.StartsWith("store: could not write")));
+        Assert.Single(world.Errors(), e => e.StartsWith("store: could not write")); // the first refusal says why
         string onDisk = File.ReadAllText(store.FilePath);
         Assert.Contains("12345", onDisk);
         Assert.DoesNotContain("27345", onDisk);
@@ -113,6 +113,7 @@ public class StoreTests
 
         lift();
         world.Stop(); // on exit the write is tried once more
+        Assert.Contains(Engine.Logging.Log.Recent(), l => l.Text.EndsWith("written again after 3 refused writes; every value is on disk"));
         var reopened = world.Start().Store;
         Assert.Equal(27345, reopened.GetInt("Player_total_gold"));
         Assert.Equal("小明", reopened.GetString("Player_Name"));

@@ -122,7 +122,7 @@ public static class Log
     }
 
     private static void GiveUpFile(string path, Exception ex) =>
-        SayOnStandardError($"log: cannot write {path} ({ex.Message}); the log goes on on the console only");
+        SayOnStandardError($"log: cannot write {path} ({ex.Message}); logging to the console only from now on");
 
     private static void CloseFile()
     {

@@ -28,6 +28,7 @@ public sealed class KeyValueStore
     private readonly string _tempPath;
     private bool _behind;       // memory holds values the disk does not
     private bool _leaveFileAlone; // the file on disk could not be read or kept, so it is not written over
+    private int _refused;         // writes refused since the last one that reached the disk
 
     /// <summary>Opens (or starts) the store kept in <paramref name="folder"/>. Never throws for what is on disk.</summary>
     public KeyValueStore(string folder)
@@ -74,7 +75,12 @@ public sealed class KeyValueStore
     /// <summary>Tries once more to write what an earlier failed write left in memory only; nothing when the disk is up to date.</summary>
     public void Flush()
     {
-        if (_behind) Save();
+        if (!_behind) return;
+        Save();
+        if (!_behind) return;
+        Log.Error(_leaveFileAlone
+            ? $"store: {_path} was left alone; the values set in this run are not on disk"
+            : $"store: {_path} is behind: {_refused} writes were refused, and the values set since the first are not on disk");
     }
 
     private void Set(string key, StoreEntry entry)
@@ -101,19 +107,21 @@ public sealed class KeyValueStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Refused(Classify(ex), $"store: could not write {_path} ({ex.Message}); the values are kept in memory and written at the next change");
+            // The first refusal says why; the ones after it, until a write gets through, only count.
+            Refused(Classify(ex), _refused++ == 0 ? $"store: could not write {_path} ({ex.Message}); the values are kept in memory and written at the next change" : null);
             return;
         }
         _behind = false;
         if (Fault is null) return;
+        Log.Info($"store: {_path} written again after {_refused} refused writes; every value is on disk");
         Fault = null;
-        Log.Info($"store: {_path} written again; every value is on disk");
+        _refused = 0;
     }
 
-    private void Refused(StoreFault fault, string line)
+    private void Refused(StoreFault fault, string? line)
     {
         Fault = fault;
-        Log.Error(line);
+        if (line is not null) Log.Error(line);
         try { WriteFailed?.Invoke(fault); }
         catch (Exception ex) { Log.Error("store: a handler of a failed write failed", ex); }
     }

@@ -41,7 +41,7 @@ public sealed class SavingTests
             Assert.Empty(Tips(game));
 
             Assert.Contains("\"int\": 0", GoldLine(store)); // the disk still has the gold from before
-            Assert.Equal(3, game.Errors.Count(e => e.StartsWith("store: could not write")));
+            Assert.Single(game.Errors, e => e.StartsWith("store: could not write"));
             File.Delete(store + ".tmp"); // room again; the player quits
         }
 
