@@ -6,8 +6,9 @@ namespace VazEra.Game.flow;
 // Progress that cannot reach the disk is the one failure the player must hear about: it is lost when the game ends.
 public sealed partial class GameMainUI
 {
-    // Once per run, not once per controller: a reload of the game scene does not say it again.
-    private static GameHost? toldSavingFailsFor;
+    // Once per run, not once per controller: a reload of the game scene does not say it again. Weak, so a
+    // finished run is not kept alive by it.
+    private static readonly WeakReference<GameHost?> toldSavingFailsFor = new(null);
 
     /// <summary>Tells the player now if a write already failed (the defaults are written before the tip box exists), and later when one does.</summary>
     private void WatchSaving()
@@ -20,8 +21,8 @@ public sealed partial class GameMainUI
 
     private void OnSavingFailed(StoreFault fault)
     {
-        if (toldSavingFailsFor == Host) return;
-        toldSavingFailsFor = Host;
+        if (toldSavingFailsFor.TryGetTarget(out var told) && told == Host) return;
+        toldSavingFailsFor.SetTarget(Host);
         OnSendTips(fault switch
         {
             StoreFault.DiskFull => "磁盘已满，进度无法保存",
