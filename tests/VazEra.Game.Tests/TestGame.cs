@@ -9,7 +9,7 @@ public sealed class TestGame : IDisposable
 {
     public TestGame(Engine.Randomness.GameRandom? random = null) : this(ShippedResources, random) { }
 
-    private TestGame(string? resourcesRoot, Engine.Randomness.GameRandom? random)
+    private TestGame(string? resourcesRoot, Engine.Randomness.GameRandom? random, string? dataFolder = null)
     {
         Log.ToConsole = false;
         Log.ClearRecent();
@@ -17,6 +17,7 @@ public sealed class TestGame : IDisposable
         Host = HeadlessHost.Temporary(new HostOptions
         {
             ResourcesRoot = resourcesRoot,
+            DataFolder = dataFolder,
             Random = random ?? new Engine.Randomness.GameRandom(1234),
             ComponentAssemblies = [GameAssembly.Assembly],
             ScreenWidth = 540,
@@ -35,6 +36,28 @@ public sealed class TestGame : IDisposable
             File.WriteAllText(file, text);
         }
         return game;
+    }
+
+    /// <summary>
+    /// A game on the shipped resources with its store and log in <paramref name="dataFolder"/>, as an earlier run or
+    /// the machine left it (a store file, a damaged folder); the caller owns the folder.
+    /// </summary>
+    public static TestGame OnData(string dataFolder) => new(ShippedResources, null, dataFolder);
+
+    /// <summary>A game on another resources folder, such as a damaged copy of the shipped one.</summary>
+    public static TestGame OnResources(string resourcesRoot) => new(resourcesRoot, null);
+
+    /// <summary>Copies the shipped resources into <paramref name="target"/>, all but the font (headless games draw no text).</summary>
+    public static void CopyShippedResources(string target)
+    {
+        foreach (string file in Directory.EnumerateFiles(ShippedResources, "*", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(ShippedResources, file);
+            if (relative.StartsWith("Fonts", StringComparison.Ordinal)) continue;
+            string to = Path.Combine(target, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
     }
 
     public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "Resources");

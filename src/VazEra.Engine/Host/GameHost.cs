@@ -33,7 +33,7 @@ public class GameHost : IDisposable
         if (Current is not null) throw new InvalidOperationException("another game host is still running");
         Current = this;
         DataPath = options.DataFolder ?? DataFolder.Resolve();
-        Directory.CreateDirectory(DataPath);
+        // The log and the store make the folder themselves, and carry on without it when it cannot be made.
         if (options.LogToFile) Log.AttachFile(Path.Combine(DataPath, "vazera.log"));
         foreach (var a in options.ComponentAssemblies) ComponentCatalog.Register(a);
         ScreenSize = new Vector2(options.ScreenWidth, options.ScreenHeight);
@@ -114,7 +114,7 @@ public class GameHost : IDisposable
     /// <summary>Loads the scene at <paramref name="index"/> of the build list (at the end of the current frame).</summary>
     public void LoadScene(int index)
     {
-        if (index < 0 || index >= BuildScenes.Count) { Log.Error($"scenes: no scene at index {index}"); return; }
+        if (index < 0 || index >= BuildScenes.Count || BuildScenes[index].Length == 0) { Log.Error($"scenes: no scene at index {index}"); return; }
         LoadScene(BuildScenes[index]);
     }
 
@@ -199,10 +199,11 @@ public class GameHost : IDisposable
         Log.Info($"scenes: loaded '{name}'");
     }
 
-    /// <summary>Stops the host: physics released, log file closed, <see cref="Current"/> cleared.</summary>
+    /// <summary>Stops the host: a store write the disk refused is tried once more, physics released, log file closed, <see cref="Current"/> cleared.</summary>
     public virtual void Dispose()
     {
         if (Current != this) return;
+        Store.Flush();
         Physics.Dispose();
         Log.DetachFile();
         Current = null;

@@ -27,6 +27,14 @@ public sealed class AdsManager : Behaviour
 
     protected override void OnCreate()
     {
+        if (Instance is { IsDestroyed: false } kept && kept.Host == Host)
+        {
+            // The start scene loaded again (a developer's switch): the facade kept across loads stays the one
+            // facade and runs the boot again, splash and the switch to the game scene; this copy goes.
+            Owner.Destroy();
+            kept.UI_ShowSplash();
+            return;
+        }
         Instance = this;
         AdSDK = CreateModule();
         UI_ShowSplash();
