@@ -5,6 +5,7 @@ using VazEra.Engine.Rendering;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Time;
 using VazEra.Engine.Ui;
+using VazEra.Engine.Ui.Text;
 using VazEra.Game.ads;
 using VazEra.Game.battle;
 using VazEra.Game.data;
@@ -34,8 +35,8 @@ public sealed partial class GameMainUI
         OnResetData();
         VibrationManger.GetInstance()?.OnChangeBackMusic(1);
         var store = Host.Store;
-        if (txt_name is not null && txt_name.Text != store.GetString(DataInfos.Player_Name))
-            store.SetString(DataInfos.Player_Name, txt_name.Text);
+        if (txt_name is not null && txt_name.PlainText != store.GetString(DataInfos.Player_Name))
+            store.SetString(DataInfos.Player_Name, txt_name.PlainText);
         OnPlayer();
         fire_enemy_number = 0;
         if (btn_game is not null) btn_game.Visible = false;
@@ -152,7 +153,7 @@ public sealed partial class GameMainUI
             screen.Visible = false;
             Log.Info("开始游戏==");
             CameraManage.GetInstance()?.OnMoveActionToGame();
-            if (txt_name is not null) txt_name.Text = Host.Store.GetString(DataInfos.Player_Name);
+            if (txt_name is not null) txt_name.Text = RichText.Escape(Host.Store.GetString(DataInfos.Player_Name));
             AdsManager.Instance?.OnGameStarted(Dec(playerDatas?.player_level ?? 1));
             if (panelPlayerName is { IsDestroyed: false })
             {

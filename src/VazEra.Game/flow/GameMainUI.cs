@@ -127,10 +127,10 @@ public sealed partial class GameMainUI : Behaviour
     protected override void OnDestroyed()
     {
         StopWatchingSaving();
-        if (instance != this) return;
+        if (instance.Value != this) return;
         gcom_main_ui?.Dispose();
         gcom_main_ui = null;
-        instance = null;
+        instance.Value = null;
     }
 
     protected override void OnFrame()
