@@ -1,3 +1,4 @@
+using VazEra.Desktop.Ads;
 using VazEra.Engine;
 using VazEra.Game;
 
@@ -18,6 +19,7 @@ internal static class Program
         {
             ComponentAssemblies = [GameAssembly.Assembly, typeof(Program).Assembly],
         });
+        OfflineAdNetwork.Connect(host, OfflineAdSettings.FromEnvironment());
         return host.Run(options);
     }
 }
