@@ -24,6 +24,6 @@ internal sealed class FeedAdView(AdLayer layer, OfflineExpressAd ad, IExpressAdI
         float units = Ad.AcceptedSize?.Width is > 0f and var w ? w : PhoneWidthUnits;
         float width = MathF.Min(units * window.X / PhoneWidthUnits, window.X);
         float height = Content is { Width: > 0f } c ? width * c.Height / c.Width : 0f;
-        PlaceInWindow(new UiRect((window.X - width) * 0.5f, window.Y * 0.58f - height * 0.5f, width, height));
+        PlaceInWindow(new UiRect((window.X - width) * 0.5f, window.Y * 0.62f - height * 0.5f, width, height));
     }
 }

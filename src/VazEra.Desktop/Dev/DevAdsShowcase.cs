@@ -12,7 +12,7 @@ namespace VazEra.Desktop.Dev;
 /// </summary>
 internal sealed class DevAdsShowcase : Behaviour
 {
-    private const int LogLines = 8;
+    private const int LogLines = 5;
 
     private readonly Queue<string> _lines = new();
     private readonly int _mainThread = Environment.CurrentManagedThreadId;
