@@ -13,17 +13,13 @@ internal sealed class BannerAdView(AdLayer layer, OfflineExpressAd ad, IExpressA
     {
         _creative = content.GetController("c1");
         Spin("icon", "spin_a_", 1.2f);
-        content.SetClick(Clicked);
-        OnClick("btn_open", Clicked);
-        OnClick("btn_dislike", () => AskWhy(dislike));
+        WireCard(content, dislike);
     }
 
     protected override void OnStep(float elapsed)
     {
         var window = Layer.Host.ScreenSize;
-        float width = MathF.Min(Ad.AcceptedSize?.Width ?? window.X, window.X);
-        float height = Content is { Width: > 0f } c ? width * c.Height / c.Width : 0f;
-        PlaceInWindow(new UiRect((window.X - width) * 0.5f, window.Y - height, width, height));
+        PlaceAcross(Ad.AcceptedSize?.Width ?? window.X, window.Y, 1f);
         if (_creative is not null && Ad.SlideInterval > 0)
             _creative.SelectedIndex = (int)(elapsed * 1000f / Ad.SlideInterval) % _creative.PageCount;
     }

@@ -13,17 +13,13 @@ internal sealed class FeedAdView(AdLayer layer, OfflineExpressAd ad, IExpressAdI
     protected override void OnOpened(UiComponent content)
     {
         Spin("pic/top", "spin_b_", 1.5f);
-        content.SetClick(Clicked);
-        OnClick("btn_open", Clicked);
-        OnClick("btn_dislike", () => AskWhy(dislike));
+        WireCard(content, dislike);
     }
 
     protected override void OnStep(float elapsed)
     {
         var window = Layer.Host.ScreenSize;
         float units = Ad.AcceptedSize?.Width is > 0f and var w ? w : PhoneWidthUnits;
-        float width = MathF.Min(units * window.X / PhoneWidthUnits, window.X);
-        float height = Content is { Width: > 0f } c ? width * c.Height / c.Width : 0f;
-        PlaceInWindow(new UiRect((window.X - width) * 0.5f, window.Y * 0.62f - height * 0.5f, width, height));
+        PlaceAcross(units * window.X / PhoneWidthUnits, window.Y * 0.62f, 0.5f);
     }
 }
