@@ -145,4 +145,29 @@ public sealed class AdsManagerTests
         Assert.Equal(loads + 1, game.Ads.Loads.Count);
         Assert.DoesNotContain(game.InfoLines, l => l.EndsWith("True"));
     }
+
+    [Fact]
+    public void On_a_host_without_an_ad_network_every_request_fails_a_frame_later_and_grants_nothing()
+    {
+        using var host = Engine.HeadlessHost.Temporary(new Engine.HostOptions
+        {
+            ResourcesRoot = TestGame.ShippedResources,
+            ComponentAssemblies = [GameAssembly.Assembly],
+        });
+        Engine.Logging.Log.ToConsole = false;
+        Engine.Logging.Log.ClearRecent();
+        host.LoadScene(0);
+        host.StepSeconds(1.2f);
+        int heard = 0;
+        host.Events.Subscribe("revive", () => heard++);
+
+        Facade.GameShowReward("revive");
+        Assert.DoesNotContain(Engine.Logging.Log.Recent(), l => l.Text.StartsWith("[激励]"));
+        host.Step();
+
+        Assert.Contains(Engine.Logging.Log.Recent(), l => l.Text == "[激励]广告完成，领取奖励结果: False");
+        Assert.Contains(Engine.Logging.Log.Recent(), l => l.Text.StartsWith("splash load Onerror:-1:"));
+        Assert.Equal(0, heard);
+        Assert.Equal("Game", host.ActiveSceneName);
+    }
 }
