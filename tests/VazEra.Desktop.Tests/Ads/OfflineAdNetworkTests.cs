@@ -204,6 +204,28 @@ public sealed class OfflineAdNetworkTests
     }
 
     [Theory]
+    [InlineData("Ads", "SplashAd")]
+    [InlineData("Ads", "VideoAd")]
+    [InlineData("Ads", "BannerAd")]
+    [InlineData("Ads", "FeedAd")]
+    [InlineData("Ads", "InterstitialAd")]
+    [InlineData("Ads", "DislikePanel")]
+    [InlineData("DevAds", "DevAds")]
+    public void Every_creative_builds_cleanly_and_each_ad_says_it_is_one(string package, string component)
+    {
+        using var game = new AdGame();
+        Assert.NotNull(game.Host.Ui.AddPackage("UI/" + package));
+
+        var creative = game.Host.Ui.CreateObject(package, component);
+
+        Assert.NotNull(creative);
+        Assert.DoesNotContain(game.Lines, l => l.Level == LogLevel.Error);
+        static IEnumerable<UiObject> All(UiComponent c) => c.Children.SelectMany(o => o is UiComponent inner ? All(inner).Prepend(o) : [o]);
+        bool marked = All(creative).OfType<UiTextField>().Any(t => t.PlainText == "广告" && t.IsShown);
+        Assert.Equal(package == "Ads" && component != "DislikePanel", marked);
+    }
+
+    [Theory]
     [InlineData(null, "None")]
     [InlineData("", "None")]
     [InlineData("fail-load", "FailLoad")]
