@@ -1,3 +1,4 @@
+using VazEra.Desktop.Ads;
 using VazEra.Engine;
 using VazEra.Game;
 
@@ -19,6 +20,7 @@ internal static class Program
             ComponentAssemblies = [GameAssembly.Assembly, typeof(Program).Assembly],
             Haptics = new Haptics.DesktopHaptics(),
         });
+        OfflineAdNetwork.Connect(host, OfflineAdSettings.FromEnvironment());
         return host.Run(options);
     }
 }

@@ -1,6 +1,8 @@
 using VazEra.Engine;
 using VazEra.Engine.Logging;
 using VazEra.Game.data;
+using VazEra.Game.platform;
+using VazEra.Game.Tests.Ads;
 
 namespace VazEra.Game.Tests;
 
@@ -23,6 +25,7 @@ public sealed class TestGame : IDisposable
             ScreenWidth = 540,
             ScreenHeight = 960,
         });
+        AdPlatform.Connect(Host, Ads);
     }
 
     /// <summary>A game whose only resources are the given files (resource-relative path, text).</summary>
@@ -63,6 +66,9 @@ public sealed class TestGame : IDisposable
     public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "Resources");
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The ad SDK of this game: it answers nothing until the test sends a notice.</summary>
+    public ScriptedAdNetwork Ads { get; } = new();
 
     public IEnumerable<string> Errors => Log.Recent().Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
 

@@ -10,7 +10,7 @@ namespace VazEra.AssetGen;
 /// <summary>Which generated asset goes to which resource path.</summary>
 public static class GameAssets
 {
-    /// <summary>The two tables and the PlayerData record.</summary>
+    /// <summary>The two tables, the PlayerData record and the ad account's placements.</summary>
     public static void WriteData(ResourceWriter writer)
     {
         writer.WriteJson("DataConfigs/NameBase", ".json", OpponentNames.ToJson());
@@ -22,6 +22,15 @@ public static class GameAssets
             ["pengzhuang_huohua"] = "Effect/spark",
             ["wofang_tuowei"] = "Effect/trail_player",
             ["shengli"] = "Effect/victory",
+        });
+        writer.WriteJson("AdPlacements", ".rec.json", new JsonObject
+        {
+            ["splash"] = "887421356",
+            ["reward_video"] = "945870213",
+            ["full_screen_video"] = "945870214",
+            ["banner"] = "945870215",
+            ["feed"] = "945870216",
+            ["interstitial"] = "945870217",
         });
     }
 
