@@ -106,7 +106,8 @@ public sealed class SceneObject
     /// <summary>Activates or deactivates this object (its children follow in the hierarchy).</summary>
     public void SetActive(bool active)
     {
-        if (_activeSelf == active) return;
+        // A destroyed object stays out of the scene: a late call (a delayed hide, say) changes nothing.
+        if (_activeSelf == active || IsDestroyed) return;
         _activeSelf = active;
         RefreshActiveInHierarchy();
     }
