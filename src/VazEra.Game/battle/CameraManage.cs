@@ -43,7 +43,8 @@ public sealed class CameraManage : Behaviour
         if (!isFollowPlayer || !SceneObject.IsAlive(cameraMain)) return;
         var top = GameMainUI.GetInstance()?.player;
         if (!SceneObject.IsAlive(top)) return;
-        var at = top!.Position;
+        // The top as it is drawn: a camera on its simulated position would shake against it at 50 steps a second.
+        var at = top!.DisplayPosition;
         Host.Tweens.Move(cameraMain!, new Vector3(act_pos.X + at.X, act_pos.Y, act_pos.Z + at.Z), 0f);
     }
 
