@@ -130,7 +130,8 @@ public class GameHost : IDisposable
     /// 1. the input snapshot was taken by the caller (<see cref="InputState.BeginFrame"/>);
     /// 2. sources that play on start begin, then due start-up steps run (new behaviours start before their first
     ///    frame step; a start-up step that pauses a source is never heard);
-    /// 3. as many fixed physics steps as game time calls for, each followed by its contact and trigger notices;
+    /// 3. as many fixed physics steps as game time calls for, each followed by its contact and trigger notices, then the
+    ///    bodies' display offsets for this frame (<see cref="SceneObject.DisplayOffset"/>);
     /// 4. every active behaviour's per-frame step;
     /// 5. routines resume and timers fire whose time has come;
     /// 6. the tween service, particles and trails, then the UI (window steps, UI tweens, UI delayed calls), and audio bookkeeping;
@@ -179,6 +180,8 @@ public class GameHost : IDisposable
             steps++;
         }
         if (steps == MaxPhysicsStepsPerFrame) _physicsDebt = MathF.Min(_physicsDebt, PhysicsWorld.FixedStep);
+        // The frame is drawn at a time part-way to the next step: bodies are drawn between their last two steps.
+        Physics.UpdateDisplay(Math.Clamp(_physicsDebt / PhysicsWorld.FixedStep, 0f, 1f));
     }
 
     /// <summary>Physics steps one frame may run before the simulation drops time rather than spiral.</summary>

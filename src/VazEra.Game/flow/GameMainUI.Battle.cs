@@ -57,6 +57,7 @@ public sealed partial class GameMainUI
         int n = level <= 53 ? level / 3 + 2 : 20;
         if (n >= 4 && SceneObject.IsAlive(play_scene)) play_scene!.LocalScale = new Vector3(BigArenaScale);
         SetBattleText("txt_pipei", "正在匹配" + "0" + "/" + Dec(n));
+        ShowLobbyFilling(0, n);
         if (points is null || points.Count == 0)
         {
             Log.Error("GameMainUI: the arena has no waypoints; the battle cannot begin");
@@ -131,6 +132,7 @@ public sealed partial class GameMainUI
             string name = record.Name_zh ?? "";
             title.Text = name;
             SetBattleText("txt_pipei", "正在匹配" + Dec(i + 1) + "/" + Dec(n));
+            ShowLobbyFilling(i + 1, n);
             SetBattleText("txt_jiaru", "[color=#CCFF00]" + name + "[/color] 加入战斗");
         }
         enemy.LocalScale *= 1.5f;
@@ -141,6 +143,14 @@ public sealed partial class GameMainUI
     private void SetBattleText(string child, string text)
     {
         if (battle_panel?.GetChild<UiTextField>(child) is { } field) field.Text = text;
+    }
+
+    // The lobby card's bar fills with the count, where the layout has one.
+    private void ShowLobbyFilling(int joined, int total)
+    {
+        if (battle_panel?.GetChild<UiProgressBar>("bar_pipei") is not { } bar) return;
+        bar.Max = total;
+        bar.Value = joined;
     }
 
     /// <summary>"t_game" has played: the main screen shrinks away and the camera takes the player into the battle.</summary>
