@@ -17,6 +17,7 @@ internal static class Program
         using var host = new DesktopHost(new HostOptions
         {
             ComponentAssemblies = [GameAssembly.Assembly, typeof(Program).Assembly],
+            DeveloperMode = options.Developer,
         });
         return host.Run(options);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VazEra.Engine.Assets;
 using VazEra.Engine.Audio;
+using VazEra.Engine.Developer;
 using VazEra.Engine.Events;
 using VazEra.Engine.Input;
 using VazEra.Engine.Logging;
@@ -49,6 +50,8 @@ public class GameHost : IDisposable
         Tweens = new TweenService();
         Effects = new Effects();
         Ui = new UiRoot(this);
+        DevUi = new DevUi(this);
+        DeveloperMode = options.DeveloperMode;
         BuildScenes = Resources.LoadBuildList();
     }
 
@@ -100,6 +103,12 @@ public class GameHost : IDisposable
     /// <summary>The UI root.</summary>
     public UiRoot Ui { get; }
 
+    /// <summary>The built-in developer UI, apart from the game's UI.</summary>
+    public DevUi DevUi { get; }
+
+    /// <summary>Whether scenes load with their developer layers (see <see cref="LoadScene(string)"/>).</summary>
+    public bool DeveloperMode { get; }
+
     /// <summary>The build's scene list, by index.</summary>
     public IReadOnlyList<string> BuildScenes { get; }
 
@@ -113,7 +122,10 @@ public class GameHost : IDisposable
         LoadScene(BuildScenes[index]);
     }
 
-    /// <summary>Loads the scene named <paramref name="name"/> (at the end of the current frame, or now between frames).</summary>
+    /// <summary>
+    /// Loads the scene named <paramref name="name"/> (at the end of the current frame, or now between frames). In
+    /// <see cref="DeveloperMode"/> the scene's developer layer, "Scenes/<paramref name="name"/>.dev", comes with it where there is one.
+    /// </summary>
     public void LoadScene(string name)
     {
         _pendingScene = name;
@@ -127,7 +139,7 @@ public class GameHost : IDisposable
     /// 3. every active behaviour's per-frame step;
     /// 4. routines resume and timers fire whose time has come;
     /// 5. as many fixed physics steps as game time calls for, each followed by its notices;
-    /// 6. the tween service, particles and trails, then the UI (window steps, UI tweens, UI delayed calls), and audio bookkeeping;
+    /// 6. the tween service, particles and trails, the developer UI, then the UI (window steps, UI tweens, UI delayed calls), and audio bookkeeping;
     /// 7. what was destroyed this frame is removed, children with it; a requested scene load happens.
     /// </summary>
     public void Frame(float realSeconds)
@@ -151,6 +163,7 @@ public class GameHost : IDisposable
             if (steps == MaxPhysicsStepsPerFrame) _physicsDebt = MathF.Min(_physicsDebt, PhysicsWorld.FixedStep);
             Tweens.Update(Clock.FrameTime, Clock.UnscaledFrameTime);
             Effects.Update(Clock.FrameTime, Clock.Time);
+            DevUi.Update();
             Ui.Update(Clock.FrameTime);
             Audio.Advance(Clock.FrameTime);
             Scene.FlushDestroyed();
@@ -180,8 +193,11 @@ public class GameHost : IDisposable
         Scene.FlushDestroyed();
         Scene.ClearForLoad();
         ActiveSceneName = name;
+        var created = scene.BuildAll(this);
+        if (DeveloperMode && Resources.FindFile("Scenes/" + name + ".dev", ".scene.json") is not null)
+            created.AddRange(Resources.LoadSceneFile(name + ".dev")?.BuildAll(this) ?? []);
         // Every behaviour of the scene is created before any of them starts.
-        foreach (var b in scene.BuildAll(this)) Scene.Create(b);
+        foreach (var b in created) Scene.Create(b);
         Log.Info($"scenes: loaded '{name}'");
     }
 

@@ -1,12 +1,14 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using VazEra.AssetGen.Developer;
 using VazEra.AssetGen.Templates;
 
 namespace VazEra.AssetGen.Models;
 
 /// <summary>
 /// The build's scenes: "Start" holds only the ad facade, which switches to "Game" a second later; "Game" holds the
-/// flow controller, the camera at the menu view, the sun and the waypoints.
+/// flow controller, the camera at the menu view, the sun, the waypoints and the decoration behind the arena. The
+/// developer scenes "Battle" and "AR" are loaded by name, and "Game.dev" is the game scene's developer layer.
 /// </summary>
 public static class SceneFiles
 {
@@ -28,7 +30,27 @@ public static class SceneFiles
             Rotation = new Vector3(52f, -35f, 0f),
         },
         new TemplateNode("GameMainUI", Component("GameMainUI", ("StenBuff", "Vazera_prefab/buff"))),
-        WaypointsModel.Build());
+        WaypointsModel.Build(),
+        Decor());
+
+    /// <summary>What --dev adds to the game scene: the two tuning panels and the developer key.</summary>
+    public static JsonObject GameDeveloperLayer() => Scene(
+        TuningPanels.Force(new Vector2(24, 600)),
+        TuningPanels.Arena(new Vector2(24, 690)),
+        TuningPanels.Keys());
+
+    /// <summary>The practice arena.</summary>
+    public static JsonObject Battle() => Scene(PracticeArenaScene.Objects());
+
+    /// <summary>The showroom of the decorative motions.</summary>
+    public static JsonObject AR() => Scene(ShowroomScene.Objects());
+
+    // Behind the arena and clear of every collider: gyroscopes flanking the title, lanterns rising over the stands.
+    private static TemplateNode Decor() =>
+        new TemplateNode("Decor").With(
+            DecorModels.Gyro("GyroLeft", new Vector3(-1.65f, 1.3f, 6.5f), "41E0FF", 0.5, delay: 0.6, path: "GyroLeft"),
+            DecorModels.Gyro("GyroRight", new Vector3(1.65f, 1.3f, 6.5f), "FFC531", 0.5, delay: 1.0, path: "GyroRight"),
+            DecorModels.LanternLane("Lanterns", new Vector3(0, -1f, 9f), width: 4.4, depth: 1.5, height: 6, count: 10));
 
     private static JsonObject Scene(params TemplateNode[] objects) =>
         new() { ["objects"] = new JsonArray(objects.Select(o => (JsonNode)o.ToJson()).ToArray()) };
