@@ -33,7 +33,7 @@ public static class DecorModels
                 Part("Gem", Parts.Lathe(new Look("FFF2B8", 0.3, 0.95, Hex.Darker(color, 0.35)), Profile(0, -r * 0.4, r * 0.3, 0, 0, r * 0.4), 6))));
     }
 
-    /// <summary>A paper sky lantern with a flame inside, standing up along the lane it drifts in.</summary>
+    /// <summary>A paper sky lantern with a flame inside, standing up along the lane it drifts in; two meshes, as many drift at once.</summary>
     public static TemplateNode Lantern(string name, Vector3 inLane, string paper, double size)
     {
         double s = size;
@@ -42,7 +42,6 @@ public static class DecorModels
             // The lane's z runs upwards, so the lantern's own up is turned onto it.
             new TemplateNode("Shape") { Rotation = Turn(90, 0, 0) }.With(
                 Part("Paper", Parts.Lathe(new Look(paper, 0, 0.4, Hex.Darker(paper, 0.3)), body, 24)),
-                Part("Rim", Parts.Torus(0.1 * s, 0.012 * s, Look.Metal("6B4A2A", 0.4), 1, 20)),
                 Part("Flame", Parts.Mesh("Sphere", Size(0.07 * s), Look.Glow("FFE7A0", 0.95), 12), y: 0.05 * s)));
     }
 

@@ -33,10 +33,13 @@ public static class SceneFiles
         WaypointsModel.Build(),
         Decor());
 
-    /// <summary>What --dev adds to the game scene: the two tuning panels and the developer key.</summary>
+    /// <summary>
+    /// What --dev adds to the game scene: the two tuning panels and the developer key. The open buttons sit on the left
+    /// below the panels, clear of the main screen's buttons and of the panels when open.
+    /// </summary>
     public static JsonObject GameDeveloperLayer() => Scene(
-        TuningPanels.Force(new Vector2(24, 600)),
-        TuningPanels.Arena(new Vector2(24, 690)),
+        TuningPanels.Force(new Vector2(24, 1240)),
+        TuningPanels.Arena(new Vector2(24, 1330)),
         TuningPanels.Keys());
 
     /// <summary>The practice arena.</summary>
@@ -50,7 +53,7 @@ public static class SceneFiles
         new TemplateNode("Decor").With(
             DecorModels.Gyro("GyroLeft", new Vector3(-1.65f, 1.3f, 6.5f), "41E0FF", 0.5, delay: 0.6, path: "GyroLeft"),
             DecorModels.Gyro("GyroRight", new Vector3(1.65f, 1.3f, 6.5f), "FFC531", 0.5, delay: 1.0, path: "GyroRight"),
-            DecorModels.LanternLane("Lanterns", new Vector3(0, -1f, 9f), width: 4.4, depth: 1.5, height: 6, count: 10));
+            DecorModels.LanternLane("Lanterns", new Vector3(0, -1f, 9f), width: 4.4, depth: 1.5, height: 6, count: 7));
 
     private static JsonObject Scene(params TemplateNode[] objects) =>
         new() { ["objects"] = new JsonArray(objects.Select(o => (JsonNode)o.ToJson()).ToArray()) };
