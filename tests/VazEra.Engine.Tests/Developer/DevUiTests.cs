@@ -24,7 +24,10 @@ public sealed class DevUiTests
           { "name": "Broken", "components": [ { "type": "DevButton", "Position": [600, 100], "Size": [200, 80], "ClickMethod": "ClickCounter.Nothing" } ] },
           { "name": "Cover", "active": false, "components": [ { "type": "DevPanel", "Title": "cover", "Position": [0, 0], "Size": [1080, 1920] } ],
             "children": [ { "name": "Inner", "components": [ { "type": "DevButton", "Label": "Inner", "Position": [100, 500], "Size": [200, 80] } ] } ] }
-        ] } ] }
+        ] },
+        { "name": "Spinner", "components": [ { "type": "AnimationPlayer", "Clips": [ { "Name": "turn", "Length": 2, "Loop": true, "Keys": [
+          { "Time": 0, "Rotation": [0, 0, 0], "Scale": [1, 1, 1] }, { "Time": 2, "Rotation": [0, 360, 0], "Scale": [2, 2, 2], "Ease": "SineInOut" } ] } ] } ] }
+        ] }
         """;
 
     private static TestWorld Load(out HeadlessHost host)
@@ -121,6 +124,28 @@ public sealed class DevUiTests
         field.Owner.SetActive(false);
         host.Step();
         Assert.Null(host.DevUi.FocusedInput);
+    }
+
+    [Fact]
+    public void Held_buttons_typed_fields_and_looping_animations_run_and_draw_without_allocating()
+    {
+        using var world = Load(out var host);
+        var field = Control<DevTextInput>(host, "Field");
+        host.Retype(field, "3.14159");
+        var go = Control<DevButton>(host, "Go");
+        host.PointerDown(host.DevUi.DesignToPointer(go.Rect.Center));
+        for (int i = 0; i < 10; i++) { host.Step(); host.DevUi.BuildDisplayList(); }
+        Assert.True(go.IsPressed);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            host.Frame(1f / 60f);
+            host.DevUi.BuildDisplayList();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains("3.14159", Texts(host));
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, host.Scene.Find("Spinner")!.LocalRotation);
     }
 
     private static List<string> Texts(HeadlessHost host)
