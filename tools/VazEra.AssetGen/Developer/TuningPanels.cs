@@ -12,30 +12,31 @@ namespace VazEra.AssetGen.Developer;
 /// </summary>
 public static class TuningPanels
 {
-    /// <summary>Where the panels open, in design units: across the middle of the screen.</summary>
-    private static readonly Vector2 PanelAt = new(90, 560), PanelSize = new(900, 640);
+    /// <summary>A panel's size in design units; it spans the screen but for a margin of 90 on each side.</summary>
+    private static readonly Vector2 PanelSize = new(900, 640);
 
-    /// <summary>The force panel, its open button at <paramref name="openAt"/>.</summary>
-    public static TemplateNode Force(Vector2 openAt) =>
-        Build("TestApply", "力度调节", openAt, "力度面板 · 存档中的撞击力与后坐力",
+    /// <summary>The force panel, its open button at <paramref name="openAt"/>, the panel's top edge at <paramref name="panelTop"/>.</summary>
+    public static TemplateNode Force(Vector2 openAt, float panelTop) =>
+        Build("TestApply", "力度调节", openAt, panelTop, "力度面板 · 存档中的撞击力与后坐力",
             "撞击力 player_enemy_li（玩家撞敌人）", "后坐力 enemy_player_li（玩家受到的反冲）");
 
-    /// <summary>The arena panel, its open button at <paramref name="openAt"/>.</summary>
-    public static TemplateNode Arena(Vector2 openAt) =>
-        Build("TestApplyScenePlayer", "场地调节", openAt, "场地面板 · 存档中的敌人数与场地大小",
+    /// <summary>The arena panel, its open button at <paramref name="openAt"/>, the panel's top edge at <paramref name="panelTop"/>.</summary>
+    public static TemplateNode Arena(Vector2 openAt, float panelTop) =>
+        Build("TestApplyScenePlayer", "场地调节", openAt, panelTop, "场地面板 · 存档中的敌人数与场地大小",
             "敌人数量 enemy_number（整数）", "场地大小 scene_size（按钮不低于 2）");
 
     /// <summary>Size of an open button.</summary>
     public static readonly Vector2 OpenButtonSize = new(230, 76);
 
-    private static TemplateNode Build(string behaviour, string openLabel, Vector2 openAt, string title, string first, string second)
+    private static TemplateNode Build(string behaviour, string openLabel, Vector2 openAt, float panelTop, string title, string first, string second)
     {
+        var panelAt = new Vector2(90, panelTop);
         string[] parts = ["btn_close", "btn_reset", "txt_diren", "btn_d_jian", "btn_d_add", "txt_player", "btn_p_jian", "btn_p_add", "btn_apply"];
         var wiring = Parts.Component(behaviour, ("btn_peizhi", Ref("btn_peizhi")), ("peizhi_UI", Ref("peizhi_UI")));
         foreach (var part in parts) wiring[part] = Ref("peizhi_UI/" + part);
 
-        float x = PanelAt.X, y = PanelAt.Y, w = PanelSize.X;
-        var panel = new TemplateNode("peizhi_UI", Panel(title, PanelAt, PanelSize)).With(
+        float x = panelAt.X, y = panelAt.Y, w = PanelSize.X;
+        var panel = new TemplateNode("peizhi_UI", Panel(title, panelAt, PanelSize)).With(
         [
             .. Row("d", first, y + 90),
             .. Row("p", second, y + 290),

@@ -32,8 +32,9 @@ public static class PracticeArenaScene
         Crate(1.5, 0.35, 20),
         Crate(-1.2, -1.1, -35),
         new("Caption", DevControls.Text("练习场 Battle · 调好的撞击力用于陪练推撞", new(40, 40), new(1000, 70), "Center", 36)),
-        TuningPanels.Force(new Vector2(24, 140)),
-        TuningPanels.Arena(new Vector2(24, 230)),
+        // The panels open low on the screen, so the sparring stays in view while one tunes.
+        TuningPanels.Force(new Vector2(24, 140), panelTop: 1230),
+        TuningPanels.Arena(new Vector2(24, 230), panelTop: 1230),
         TuningPanels.SceneSwitches(new Vector2(1080 - 24 - TuningPanels.OpenButtonSize.X, 140)),
     ];
 

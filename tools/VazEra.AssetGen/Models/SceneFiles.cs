@@ -38,8 +38,8 @@ public static class SceneFiles
     /// below the panels, clear of the main screen's buttons and of the panels when open.
     /// </summary>
     public static JsonObject GameDeveloperLayer() => Scene(
-        TuningPanels.Force(new Vector2(24, 1240)),
-        TuningPanels.Arena(new Vector2(24, 1330)),
+        TuningPanels.Force(new Vector2(24, 1240), panelTop: 560),
+        TuningPanels.Arena(new Vector2(24, 1330), panelTop: 560),
         TuningPanels.Keys());
 
     /// <summary>The practice arena.</summary>
