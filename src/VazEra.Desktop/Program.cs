@@ -19,6 +19,7 @@ internal static class Program
         {
             ComponentAssemblies = [GameAssembly.Assembly, typeof(Program).Assembly],
             Haptics = new Haptics.DesktopHaptics(),
+            DeveloperMode = options.Developer,
         });
         OfflineAdNetwork.Connect(host, OfflineAdSettings.FromEnvironment());
         return host.Run(options);

@@ -11,7 +11,7 @@ public sealed class TestGame : IDisposable
 {
     public TestGame(Engine.Randomness.GameRandom? random = null) : this(ShippedResources, random) { }
 
-    private TestGame(string? resourcesRoot, Engine.Randomness.GameRandom? random, string? dataFolder = null)
+    private TestGame(string? resourcesRoot, Engine.Randomness.GameRandom? random, string? dataFolder = null, bool developerMode = false)
     {
         Log.ToConsole = false;
         Log.ClearRecent();
@@ -24,9 +24,13 @@ public sealed class TestGame : IDisposable
             ComponentAssemblies = [GameAssembly.Assembly],
             ScreenWidth = 540,
             ScreenHeight = 960,
+            DeveloperMode = developerMode,
         });
         AdPlatform.Connect(Host, Ads);
     }
+
+    /// <summary>A game on the shipped resources started as --dev starts it: scenes come with their developer layers.</summary>
+    public static TestGame Developer() => new(ShippedResources, null, developerMode: true);
 
     /// <summary>A game whose only resources are the given files (resource-relative path, text).</summary>
     public static TestGame WithFiles(params (string Path, string Text)[] files)

@@ -54,6 +54,9 @@ public static class GameAssets
         writer.WriteJson("Scenes/build", ".json", new JsonArray(SceneFiles.BuildList.Select(n => (JsonNode)n).ToArray()));
         writer.WriteJson("Scenes/Start", ".scene.json", SceneFiles.Start());
         writer.WriteJson("Scenes/Game", ".scene.json", SceneFiles.Game());
+        writer.WriteJson("Scenes/Game.dev", ".scene.json", SceneFiles.GameDeveloperLayer());
+        writer.WriteJson("Scenes/Battle", ".scene.json", SceneFiles.Battle());
+        writer.WriteJson("Scenes/AR", ".scene.json", SceneFiles.AR());
     }
 
     /// <summary>The UI click and the clash as WAV, the music and the jingles as Ogg Vorbis.</summary>

@@ -12,7 +12,7 @@ namespace VazEra.Desktop.Rendering;
 /// <summary>
 /// Draws a frame of the scene seen by its main camera: a gradient backdrop from the camera's background colour,
 /// every visible mesh lit by the scene's lights, blob shadows, trails and particles, the UI panels in the world, a soft
-/// vignette, the overlays, and last the UI root.
+/// vignette, the overlays, the UI root, and last the developer UI.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -58,6 +58,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         long uiStart = Stopwatch.GetTimestamp();
         _ui.Paint(host.Ui.BuildDisplayList(), UiPlane.Screen);
         UiSeconds = Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
+        _ui.Paint(host.DevUi.BuildDisplayList(), UiPlane.Screen);
     }
 
     /// <summary>CPU time of the last frame's screen UI pass: building its display list and issuing its draws.</summary>

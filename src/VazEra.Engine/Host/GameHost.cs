@@ -1,6 +1,7 @@
 using System.Numerics;
 using VazEra.Engine.Assets;
 using VazEra.Engine.Audio;
+using VazEra.Engine.Developer;
 using VazEra.Engine.Events;
 using VazEra.Engine.Haptics;
 using VazEra.Engine.Input;
@@ -51,6 +52,8 @@ public class GameHost : IDisposable
         Tweens = new TweenService();
         Effects = new Effects();
         Ui = new UiRoot(this);
+        DevUi = new DevUi(this);
+        DeveloperMode = options.DeveloperMode;
         BuildScenes = Resources.LoadBuildList();
     }
 
@@ -105,6 +108,12 @@ public class GameHost : IDisposable
     /// <summary>The UI root.</summary>
     public UiRoot Ui { get; }
 
+    /// <summary>The built-in developer UI, apart from the game's UI.</summary>
+    public DevUi DevUi { get; }
+
+    /// <summary>Whether scenes load with their developer layers (see <see cref="LoadScene(string)"/>).</summary>
+    public bool DeveloperMode { get; }
+
     /// <summary>The build's scene list, by index.</summary>
     public IReadOnlyList<string> BuildScenes { get; }
 
@@ -118,7 +127,10 @@ public class GameHost : IDisposable
         LoadScene(BuildScenes[index]);
     }
 
-    /// <summary>Loads the scene named <paramref name="name"/> (at the end of the current frame, or now between frames).</summary>
+    /// <summary>
+    /// Loads the scene named <paramref name="name"/> (at the end of the current frame, or now between frames). In
+    /// <see cref="DeveloperMode"/> the scene's developer layer, "Scenes/<paramref name="name"/>.dev", comes with it where there is one.
+    /// </summary>
     public void LoadScene(string name)
     {
         _pendingScene = name;
@@ -134,7 +146,7 @@ public class GameHost : IDisposable
     ///    bodies' display offsets for this frame (<see cref="SceneObject.DisplayOffset"/>);
     /// 4. every active behaviour's per-frame step;
     /// 5. routines resume and timers fire whose time has come;
-    /// 6. the tween service, particles and trails, then the UI (window steps, UI tweens, UI delayed calls), and audio bookkeeping;
+    /// 6. the tween service, particles and trails, the developer UI, then the UI (window steps, UI tweens, UI delayed calls), and audio bookkeeping;
     /// 7. what was destroyed this frame is removed, children with it; a requested scene load happens.
     /// Physics runs before the behaviours so that a move a behaviour starts this frame begins where physics left the
     /// object: a tween started from the current position adds to a knock-back instead of erasing it.
@@ -153,6 +165,7 @@ public class GameHost : IDisposable
             Scheduler.Run();
             Tweens.Update(Clock.FrameTime, Clock.UnscaledFrameTime);
             Effects.Update(Clock.FrameTime, Clock.Time);
+            DevUi.Update();
             Ui.Update(Clock.FrameTime);
             Audio.Advance(Clock.FrameTime);
             Scene.FlushDestroyed();
@@ -197,8 +210,11 @@ public class GameHost : IDisposable
         Scene.FlushDestroyed();
         Scene.ClearForLoad();
         ActiveSceneName = name;
+        var created = scene.BuildAll(this);
+        if (DeveloperMode && Resources.FindFile("Scenes/" + name + ".dev", ".scene.json") is not null)
+            created.AddRange(Resources.LoadSceneFile(name + ".dev")?.BuildAll(this) ?? []);
         // Every behaviour of the scene is created before any of them starts.
-        foreach (var b in scene.BuildAll(this)) Scene.Create(b);
+        foreach (var b in created) Scene.Create(b);
         Log.Info($"scenes: loaded '{name}'");
     }
 
