@@ -5,6 +5,7 @@ using VazEra.Engine.Input;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Ui;
+using VazEra.Engine.Ui.Text;
 using VazEra.Game.ads;
 using VazEra.Game.data;
 using VazEra.Game.windows;
@@ -78,6 +79,7 @@ public sealed partial class GameMainUI : Behaviour
         if (ui.AddPackage("UI/VazEra") is null) return;
         ui.SetDefaultClickSound("ui://VazEra/Button");
         ui.BindClass("ui://VazEra/TipBoxUI", static () => new TipBoxUI());
+        WatchSaving();
 
         gcom_main_ui = ui.CreateObject("VazEra", "MainUI") as UiComponent;
         if (gcom_main_ui is null) return;
@@ -113,6 +115,7 @@ public sealed partial class GameMainUI : Behaviour
         Host.Events.Subscribe(DataEvets.ads_change_name, OnChangeName);
         btn_sure.Clicked += OnConfirmName;
         btn_game.Clicked += OnEnterGame;
+        btn_set.Clicked += OnSet;
 
         gcom_main_ui.Visible = true;
         OnRefreshData();
@@ -120,12 +123,22 @@ public sealed partial class GameMainUI : Behaviour
         OnPlayer();
     }
 
+    /// <summary>A reload of the game scene (a developer's switch) makes a new controller; this one takes its main screen along.</summary>
+    protected override void OnDestroyed()
+    {
+        StopWatchingSaving();
+        if (instance.Value != this) return;
+        gcom_main_ui?.Dispose();
+        gcom_main_ui = null;
+        instance.Value = null;
+    }
+
     protected override void OnFrame()
     {
         var input = Host.Input;
         if (input.KeyPressed(Key.G))
         {
-            Host.Store.SetInt(DataInfos.Player_total_gold, Host.Store.GetInt(DataInfos.Player_total_gold) + 5000);
+            Host.Store.SetInt(DataInfos.Player_total_gold, MoneyDataChange.Add(Host.Store.GetInt(DataInfos.Player_total_gold), 5000));
             ChangeGold();
         }
         if (input.PointerWentDown && max_up is { Visible: true }) max_up.Visible = false;
@@ -137,7 +150,7 @@ public sealed partial class GameMainUI : Behaviour
         int level = playerDatas!.player_level;
         txt_gold!.Text = Dec(MoneyDataChange.OnGetTotalGold());
         txt_level!.Text = Dec(level - 1) + "s" + Dec(store.GetInt(DataInfos.Player_Fail_number)) + "b";
-        txt_name!.Text = store.GetString(DataInfos.Player_Name);
+        txt_name!.Text = RichText.Escape(store.GetString(DataInfos.Player_Name));
         txt_dengji!.Text = "Level：" + Dec(level);
         int selected = store.GetInt(DataInfos.VazEraSelect);
         string shopKey = DataInfos.VazEraShopId_ + Dec(selected);
@@ -168,7 +181,7 @@ public sealed partial class GameMainUI : Behaviour
         if (input is null) return;
         string t = input.Text;
         if (t == store.GetString(DataInfos.Player_Name)) return;
-        txt_name!.Text = t;
+        txt_name!.Text = RichText.Escape(t); // shown as typed, never read as tags
         store.SetString(DataInfos.Player_Name, t);
         OnPlayer();
         if (store.GetInt("dataChangeName") >= 2)
@@ -177,6 +190,13 @@ public sealed partial class GameMainUI : Behaviour
             AdsManager.Instance?.GameSendTestEvent(DataEvets.ads_change_name, "scene");
         }
         store.SetInt("dataChangeName", 2);
+    }
+
+    /// <summary>Opens the settings window, made on first use and kept in <see cref="gcom_setui"/>.</summary>
+    public void OnSet()
+    {
+        gcom_setui ??= new SetUI();
+        gcom_setui.Show();
     }
 
     /// <summary>Listener of the paid name change's video; the name is already stored, so there is nothing to grant.</summary>

@@ -36,9 +36,8 @@ public sealed class BattleEndTests
             Assert.Equal(shown, Text(window, "txt_jinbi"));
             Assert.Equal(kills.ToString(), Text(window, "txt_jisha"));
             Assert.Equal(draw > 70 ? "x5" : "x3", Content(window).GetChild<UiButton>("btn_ads")!.Title);
-            if (video) field.Host.Events.Broadcast(DataEvets.ads_reward_double_event); // a video watched to its end
+            if (video) field.WatchVideo(window);
             else Assert.True(field.Host.ClickChild(Content(window), "btn_jixu"));
-            field.Host.Step();
 
             Assert.False(window.IsShowing);
             Assert.Equal(1000 + (video ? byVideo : plain), store.GetInt(DataInfos.Player_total_gold));
@@ -57,7 +56,7 @@ public sealed class BattleEndTests
 
         Assert.True(field.Host.ClickChild(Content(window), "btn_jixu"));
 
-        Assert.Equal(fullScreen, field.Game.InfoLines.Any(l => l.StartsWith("[全屏]")));
+        Assert.Equal(fullScreen ? 1 : 0, field.FullScreenVideos);
         Assert.Equal(level + 1, field.Host.Store.GetInt(DataInfos.Player_level));
     }
 
@@ -123,25 +122,26 @@ public sealed class BattleEndTests
     }
 
     [Fact]
-    public void The_video_buttons_without_an_ad_grant_nothing_and_leave_both_windows_working()
+    public void A_video_that_fails_or_is_closed_early_grants_nothing_and_leaves_both_windows_working()
     {
         using var field = new Battlefield().Start();
         var store = field.Host.Store;
 
         var defeat = field.Lose();
-        Assert.True(field.Host.ClickChild(Content(defeat), "btn_ads"));
+        field.AskForVideo(defeat).Fail(20001, "没有广告");
+        field.AskForVideo(defeat).LoadVideo().Show().Close();
         field.Host.StepSeconds(1f);
         Assert.True(defeat.IsShowing);
         Assert.False(field.IsBattle);
-        Assert.Contains(field.Game.InfoLines, l => l.StartsWith("[激励]"));
         Assert.True(field.Host.ClickChild(Content(defeat), "btn_exit"));
         Assert.False(defeat.IsShowing);
+        Assert.Equal(1, field.FullScreenVideos); // every exit, whatever the level
         Assert.Equal(1, store.GetInt(DataInfos.Player_Fail_number));
 
         field.Host.StepSeconds(1.5f); // the camera flies home
         field.Start(); // a second battle in the same game
         var victory = field.Win();
-        Assert.True(field.Host.ClickChild(Content(victory), "btn_ads"));
+        field.AskForVideo(victory).LoadVideo().Show().Error().Close();
         field.Host.StepSeconds(1f);
         Assert.True(victory.IsShowing);
         Assert.Equal(0, store.GetInt(DataInfos.Player_total_gold));
@@ -196,8 +196,7 @@ public sealed class BattleEndTests
         var window = field.Lose();
         string tally = Text(window, "txt_jiangbei-b");
         var lost = field.Player;
-        field.Host.Events.Broadcast(DataEvets.ads_fuhuo_evt); // the revive video watched to its end
-        field.Host.Step();
+        field.WatchVideo(window);
 
         Assert.False(window.IsShowing);
         Assert.True(field.IsBattle);
@@ -218,22 +217,32 @@ public sealed class BattleEndTests
     }
 
     [Fact]
-    public void A_video_that_ends_after_the_window_closed_grants_nothing_more()
+    public void A_video_that_ends_after_its_window_closed_grants_nothing_more()
     {
         using var field = new Battlefield().Start();
         var store = field.Host.Store;
-        var window = field.Win();
-        Assert.True(field.Host.ClickChild(Content(window), "btn_jixu"));
+        var victory = field.Win();
+        var doubling = field.AskForVideo(victory);
+        Assert.True(field.Host.ClickChild(Content(victory), "btn_jixu"));
         int gold = store.GetInt(DataInfos.Player_total_gold);
-        var top = field.Player;
 
-        field.Host.Events.Broadcast(DataEvets.ads_reward_double_event);
-        field.Host.Events.Broadcast(DataEvets.ads_fuhuo_evt);
-        field.Host.Step();
+        field.Watch(doubling);
 
         Assert.Equal(gold, store.GetInt(DataInfos.Player_total_gold));
         Assert.Equal(2, store.GetInt(DataInfos.Player_level));
+
+        field.Host.StepSeconds(1.5f);
+        field.Start();
+        var defeat = field.Lose();
+        var revive = field.AskForVideo(defeat);
+        Assert.True(field.Host.ClickChild(Content(defeat), "btn_exit"));
+        var top = field.Player;
+
+        field.Watch(revive);
+
         Assert.False(field.IsBattle);
         Assert.Same(top, field.Player);
+        Assert.False(defeat.IsShowing);
+        Assert.False(GameMainUI.gcom_battleui!.IsShowing);
     }
 }

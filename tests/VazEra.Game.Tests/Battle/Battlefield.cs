@@ -6,6 +6,7 @@ using VazEra.Engine.Scene;
 using VazEra.Engine.Ui;
 using VazEra.Game.battle;
 using VazEra.Game.flow;
+using VazEra.Game.Tests.Ads;
 using VazEra.Game.windows;
 
 namespace VazEra.Game.Tests.Battle;
@@ -138,6 +139,28 @@ internal sealed class Battlefield : IDisposable
         Host.StepSeconds(1f);
         return Defeat!;
     }
+
+    /// <summary>Presses <paramref name="window"/>'s "btn_ads"; the rewarded video it asks for, still to be answered.</summary>
+    public ScriptedLoad AskForVideo(UiWindow window)
+    {
+        int before = Game.Ads.OfKind(AdLoadKind.RewardVideo).Count();
+        Assert.True(Host.ClickChild(Content(window), "btn_ads"));
+        Assert.Equal(before + 1, Game.Ads.OfKind(AdLoadKind.RewardVideo).Count());
+        return Game.Ads.Last(AdLoadKind.RewardVideo);
+    }
+
+    /// <summary>Presses <paramref name="window"/>'s "btn_ads" and watches the video to its end.</summary>
+    public void WatchVideo(UiWindow window) => Watch(AskForVideo(window));
+
+    /// <summary>The video of <paramref name="load"/> comes, plays to its end and is closed.</summary>
+    public void Watch(ScriptedLoad load)
+    {
+        load.LoadVideo().Show().Complete().Close();
+        Host.Step();
+    }
+
+    /// <summary>Full-screen videos the game has asked for.</summary>
+    public int FullScreenVideos => Game.Ads.OfKind(AdLoadKind.FullScreenVideo).Count();
 
     /// <summary>How far from the centre a top's centre can go before the ring wall stops it.</summary>
     public float WallReach => 1.3f * Flow.play_scene!.LocalScale.X;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using VazEra.Engine.Haptics;
 using VazEra.Engine.Physics;
 using VazEra.Engine.Scene;
 using VazEra.Game.battle;
@@ -29,8 +30,12 @@ public sealed class ContactTests
         bool delayedRan = false;
         host.Tweens.DelayedCall(1f, () => delayedRan = true);
 
+        var motor = (HeadlessHaptics)host.Haptics;
+        int felt = motor.Vibrations;
+
         field.Touch(a, b);
         Assert.True(field.StepUntil(() => field.Sparks.Count() == 2, 0.1f), "no two sparks");
+        Assert.Equal(felt + 2, motor.Vibrations);
 
         var awayFromB = Vector2.Normalize(Flat(a.Position - b.Position));
         Assert.Equal(1.3f / Body(a).Mass, Vector2.Dot(Flat(Body(a).Velocity), awayFromB), Tolerance);
