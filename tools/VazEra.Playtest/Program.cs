@@ -48,7 +48,7 @@ internal static class Program
                 + $"{Avg(results.Select(r => r.Seconds)):0.0} s ({results.Min(r => r.Seconds):0.0}–{results.Max(r => r.Seconds):0.0}; "
                 + $"{Avg(results.Select(r => r.FromClick)):0.0} s from the click), "
                 + $"{Avg(outs.Select(h => (double)h)):0.00} hits to go out ({outs.Count(h => h == 0)} of {outs.Count} went without one), "
-                + $"a hit carries {Avg(results.SelectMany(r => r.Carries).Select(c => (double)c)):0.00} units, "
+                + $"a hit that leaves it in carries it {Units(results.SelectMany(r => r.Carries))}, "
                 + $"{Avg(results.Select(r => (double)r.Kills)):0.0} kills, "
                 + $"own top {Avg(results.Select(r => (double)r.FarthestOut)) * 100:0}% of the way to the wall at most"));
         }
@@ -88,6 +88,9 @@ internal static class Program
         return new Result(game.enemy_total_number <= 0, host.Clock.Time - start, host.Clock.Time - click, game.fire_enemy_number,
             knockedOut.Select(c => c.Hits).ToList(), counters.SelectMany(c => c.Carries).ToList(), pilot.FarthestOut);
     }
+
+    private static string Units(IEnumerable<float> carries) =>
+        carries.Any() ? string.Create(CultureInfo.InvariantCulture, $"{carries.Average():0.00} units") : "(every hit sent it out)";
 
     private static int Parse(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 
