@@ -59,6 +59,8 @@ public sealed partial class GameMainUI : Behaviour
     protected override void OnCreate()
     {
         instance = this;
+        // The windows belong to the host that made them: a new host (each test's) starts with none.
+        gcom_battleui = gcom_failedui = gcom_selectui = gcom_setui = gcom_successui = null;
         InitData.OnInitData();
     }
 
