@@ -39,6 +39,7 @@ public sealed partial class GameMainUI
         var icon = teshu_ui.GetChild<UiLoader>("icon");
         if (icon is null) return;
         teshu_ui.Visible = true;
+        teshu_ui.GetTransition("t_pop")?.Play();
         icon.Url = "ui://VazEra/tl" + Dec(Host.Store.GetInt(DataInfos.VazEraSelect));
 
         var boost = Boosts[Math.Clamp(Host.Random.Range(1, 4), 1, 3) - 1];
@@ -131,7 +132,11 @@ public sealed partial class GameMainUI
         if (n2 is null) return;
         n2.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "根据你的实力，我们已经为您开启[size=80][color=#FF0000] {0} [/color][/size]人联机，请尽情享受战斗吧", L / 3 + 2);
-        Host.Ui.DelayedCall(1f, () => max_up.Visible = true);
+        Host.Ui.DelayedCall(1f, () =>
+        {
+            max_up.Visible = true;
+            max_up.GetTransition("t_pop")?.Play();
+        });
     }
 
     /// <summary>The burst that marks an enemy picking up the buff; it rides on the enemy and is gone 2 s later.</summary>

@@ -152,6 +152,7 @@ public sealed class SelectUI : UiWindow
         Services.Store.SetInt(DataInfos.VazEraShopId_ + Dec(shopid), 2);
         AdsManager.Instance?.GameSendTestEvent(DataEvets.shop_id_ + Dec(shopid), "shop");
         OnSelect();
+        showcase?.Celebrate();
     }
 
     /// <summary>
@@ -186,6 +187,7 @@ public sealed class SelectUI : UiWindow
         Tip("购买成功");
         AdsManager.Instance?.GameSendTestEvent(DataEvets.shop_buy_ + Dec(shopid), "shop");
         OnSelect();
+        showcase?.Celebrate();
     }
 
     private static void Tip(string msg) => GameMainUI.GetInstance()?.OnSendTips(msg);

@@ -18,6 +18,7 @@ namespace VazEra.Game.windows;
 internal sealed class ShopShowcase(GameHost host, UiObject band)
 {
     private const string StandPath = "Vazera_prefab/stand";
+    private const string CelebrationPath = "Effect/shengji_li";
     /// <summary>How far in front of the camera the stand stands.</summary>
     private const float Depth = 3.2f;
     /// <summary>Where in the band the plate is, from its top.</summary>
@@ -33,10 +34,12 @@ internal sealed class ShopShowcase(GameHost host, UiObject band)
     private Camera? _camera;
     private int _shownId;
     private float _pop = 1f;
+    private bool _open;
 
     /// <summary>Puts up the stand and takes the player's top off the arena.</summary>
     public void Open()
     {
+        _open = true;
         _camera = Camera.Main(host);
         if (GameMainUI.GetInstance()?.player is { } player && SceneObject.IsAlive(player) && player.ActiveSelf)
         {
@@ -47,16 +50,33 @@ internal sealed class ShopShowcase(GameHost host, UiObject band)
         Place();
     }
 
-    /// <summary>Puts top <paramref name="id"/> on the stand; a change of top pops the new one in.</summary>
+    /// <summary>Puts top <paramref name="id"/> on the stand while the stage is open; a change of top pops the new one in.</summary>
     public void Show(int id)
     {
-        if (id == _shownId && SceneObject.IsAlive(_top)) return;
+        if (!_open || (id == _shownId && SceneObject.IsAlive(_top))) return;
         if (SceneObject.IsAlive(_top)) _top!.Destroy();
         _shownId = id;
         _top = host.Resources.LoadTemplate("Vazera_prefab/b" + id)?.Instantiate(host);
         if (_top is null) { Log.Error($"shop: no model for top {id}"); return; }
         if (_top.GetComponentInChildren<ModelSpin>() is { } spin) spin.DegreesPerSecond = TurnDegreesPerSecond;
-        host.Ui.TweenFloat(0.55f, 1f, 0.35f, v => _pop = v, null, Ease.BackOut);
+        Pop(0.55f);
+    }
+
+    /// <summary>The shown top has just become the player's: it bounces and a fountain of light rises from the stand.</summary>
+    public void Celebrate()
+    {
+        if (!SceneObject.IsAlive(_top)) return;
+        Pop(1.35f);
+        var burst = host.Resources.LoadTemplate(CelebrationPath)?.Instantiate(host);
+        if (burst is null) return;
+        burst.Position = _top!.Position;
+        burst.GetComponent<ParticleSystem>()?.Play(); // it waits to be told, as on a pick-up
+        burst.Destroy(2f);
+    }
+
+    private void Pop(float from)
+    {
+        host.Ui.TweenFloat(from, 1f, 0.35f, v => _pop = v, null, Ease.BackOut);
         Place();
     }
 
@@ -94,6 +114,7 @@ internal sealed class ShopShowcase(GameHost host, UiObject band)
     /// <summary>Takes the stage down and lets the player's top back on the arena.</summary>
     public void Close()
     {
+        _open = false;
         if (SceneObject.IsAlive(_top)) _top!.Destroy();
         if (SceneObject.IsAlive(_stand)) _stand!.Destroy();
         _top = _stand = null;

@@ -240,6 +240,23 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void A_video_that_ends_after_the_shop_was_left_grants_the_trial_and_sets_up_no_stage()
+    {
+        using var shop = new Shop();
+        shop.Click("btn_right");
+        shop.Click("btn_ads");
+        shop.Click("btn_back");
+
+        shop.Host.Events.Broadcast(DataEvets.ads_shop_item);
+        shop.Host.Step();
+
+        Assert.Equal(2, shop.Stored("VazEraShopId_2"));
+        Assert.Empty(Tops(shop.Game, "b2"));
+        Assert.Empty(Tops(shop.Game, "stand"));
+        Assert.True(GameMainUI.GetInstance()!.player!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Top_one_has_no_predecessor_so_it_can_be_neither_bought_nor_tried()
     {
         using var shop = new Shop(store => store.SetInt("VazEraShopId_1", 0));
