@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using VazEra.Desktop.Audio;
+using VazEra.Desktop.Haptics;
 using VazEra.Desktop.Input;
 using VazEra.Desktop.Rendering;
 using VazEra.Desktop.Text;
@@ -51,6 +52,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         var input = new WindowInput();
         var times = new FrameTimes("frame");
         var uiTimes = new FrameTimes("ui");
+        var shake = (Haptics as DesktopHaptics)?.Shake;
         long frameStart = Stopwatch.GetTimestamp();
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
@@ -59,8 +61,10 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
             {
                 ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Read(Input);
-                Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
-                Draw(renderer, last ? options.ScreenshotPath : null);
+                float seconds = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+                shake?.Advance(seconds);
+                Frame(seconds);
+                Draw(renderer, last ? options.ScreenshotPath : null, shake);
                 audio.Sync(Audio);
             }
             catch (Exception ex)
@@ -78,9 +82,12 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         Console.WriteLine(uiTimes);
     }
 
-    private void Draw(SceneRenderer renderer, string? screenshot)
+    private void Draw(SceneRenderer renderer, string? screenshot, ScreenShake? shake)
     {
         Raylib.BeginDrawing();
+        // A vibration jolts the whole picture: the viewport moves, the camera and the UI stay where they are.
+        var offset = shake?.Offset(Raylib.GetRenderHeight()) ?? Vector2.Zero;
+        if (offset != Vector2.Zero) Rlgl.Viewport((int)offset.X, (int)offset.Y, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         try
         {
             renderer.Draw(this);
@@ -89,6 +96,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         finally
         {
             Raylib.EndDrawing();
+            if (offset != Vector2.Zero) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
     }
 

@@ -17,7 +17,10 @@ internal sealed record DesktopOptions
     /// <summary>Print the frame-time figure at the end.</summary>
     public bool PrintFrameTimes { get; init; }
 
-    public const string Usage = "usage: VazEra [--frames N] [--screenshot file.png] [--scene Name] [--fps]";
+    /// <summary>Load scenes with their developer layers: the tuning panels and developer keys in the game scene.</summary>
+    public bool Developer { get; init; }
+
+    public const string Usage = "usage: VazEra [--frames N] [--screenshot file.png] [--scene Name] [--fps] [--dev]";
 
     /// <summary>Reads the arguments; <paramref name="error"/> says what is wrong when it returns null.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -45,6 +48,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--fps":
                     options = options with { PrintFrameTimes = true };
+                    break;
+                case "--dev":
+                    options = options with { Developer = true };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -1,3 +1,4 @@
+using VazEra.Desktop.Ads;
 using VazEra.Engine;
 using VazEra.Game;
 
@@ -17,7 +18,10 @@ internal static class Program
         using var host = new DesktopHost(new HostOptions
         {
             ComponentAssemblies = [GameAssembly.Assembly, typeof(Program).Assembly],
+            Haptics = new Haptics.DesktopHaptics(),
+            DeveloperMode = options.Developer,
         });
+        OfflineAdNetwork.Connect(host, OfflineAdSettings.FromEnvironment());
         return host.Run(options);
     }
 }

@@ -10,7 +10,7 @@ namespace VazEra.AssetGen;
 /// <summary>Which generated asset goes to which resource path.</summary>
 public static class GameAssets
 {
-    /// <summary>The two tables and the PlayerData record.</summary>
+    /// <summary>The two tables, the PlayerData record and the ad account's placements.</summary>
     public static void WriteData(ResourceWriter writer)
     {
         writer.WriteJson("DataConfigs/NameBase", ".json", OpponentNames.ToJson());
@@ -22,6 +22,15 @@ public static class GameAssets
             ["pengzhuang_huohua"] = "Effect/spark",
             ["wofang_tuowei"] = "Effect/trail_player",
             ["shengli"] = "Effect/victory",
+        });
+        writer.WriteJson("AdPlacements", ".rec.json", new JsonObject
+        {
+            ["splash"] = "887421356",
+            ["reward_video"] = "945870213",
+            ["full_screen_video"] = "945870214",
+            ["banner"] = "945870215",
+            ["feed"] = "945870216",
+            ["interstitial"] = "945870217",
         });
     }
 
@@ -46,12 +55,16 @@ public static class GameAssets
         writer.WriteJson("Scenes/build", ".json", new JsonArray(SceneFiles.BuildList.Select(n => (JsonNode)n).ToArray()));
         writer.WriteJson("Scenes/Start", ".scene.json", SceneFiles.Start());
         writer.WriteJson("Scenes/Game", ".scene.json", SceneFiles.Game());
+        writer.WriteJson("Scenes/Game.dev", ".scene.json", SceneFiles.GameDeveloperLayer());
+        writer.WriteJson("Scenes/Battle", ".scene.json", SceneFiles.Battle());
+        writer.WriteJson("Scenes/AR", ".scene.json", SceneFiles.AR());
     }
 
-    /// <summary>The UI click, the clash and the music.</summary>
+    /// <summary>The UI click and the clash as WAV, the music and the jingles as Ogg Vorbis.</summary>
     public static void WriteSounds(ResourceWriter writer)
     {
-        foreach (var (path, clip) in SoundBank.All()) writer.WriteBytes(path + ".wav", WaveFile.Encode(clip));
+        foreach (var (path, clip) in SoundBank.Effects()) writer.WriteBytes(path + ".wav", WaveFile.Encode(clip));
+        foreach (var (path, clip) in SoundBank.Music()) writer.WriteBytes(path + ".ogg", OggFile.Encode(clip));
     }
 
     private static void Template(ResourceWriter writer, string path, Templates.TemplateNode root) =>

@@ -57,6 +57,44 @@ draw pilot \
   -fill '#7FD7FF' -draw 'roundrectangle 300,445 724,575 70,70' \
   -fill '#FF3D77' -draw 'rectangle 482,200 542,400'
 
+# Speaker for the sound switch: cone and two sound waves (arcs as polylines: a stroked path would be closed).
+arc() { # arc CX CY R FROM TO  -> polyline points, degrees clockwise from +x
+  awk -v cx="$1" -v cy="$2" -v r="$3" -v a="$4" -v b="$5" 'BEGIN { for (d = a; d <= b; d += 5) printf "%.1f,%.1f ", cx + r * cos(d * 3.14159265 / 180), cy + r * sin(d * 3.14159265 / 180) }'
+}
+draw speaker \
+  -fill '#FFFFFF' -draw 'roundrectangle 150,380 330,644 30,30' -draw 'polygon 300,380 560,170 560,854 300,644' \
+  -fill none -stroke '#FFFFFF' -strokewidth 64 \
+  -draw "stroke-linecap round stroke-linejoin round polyline $(arc 560 512 150 -50 50)" \
+  -draw "stroke-linecap round stroke-linejoin round polyline $(arc 560 512 300 -50 50)"
+
+# Phone shaking for the vibration switch.
+draw vibrate \
+  -fill '#FFFFFF' -draw 'roundrectangle 352,150 672,874 70,70' \
+  -fill '#6A3DE8' -draw 'roundrectangle 396,250 628,730 24,24' \
+  -fill '#FFFFFF' -draw 'circle 512,800 512,828' \
+  -fill none -stroke '#FFFFFF' -strokewidth 56 \
+  -draw 'stroke-linecap round line 250,360 250,664' -draw 'stroke-linecap round line 120,420 120,604' -draw 'stroke-linecap round line 774,360 774,664' -draw 'stroke-linecap round line 904,420 904,604'
+
+# Close cross for the windows' close buttons.
+draw close \
+  -fill '#FFFFFF' -draw 'translate 512,512 rotate 45 roundrectangle -70,-380 70,380 70,70' \
+  -draw 'translate 512,512 rotate -45 roundrectangle -70,-380 70,380 70,70'
+
+# Switches, on and off: a pill with a round knob and the state in Chinese, drawn 2:1.
+switch() { # switch NAME TOP BOTTOM KNOB_X TEXT TEXT_X
+  convert -size 2048x1024 xc:none \
+    -fill '#00000030' -draw 'roundrectangle 40,70 2008,1010 470,470' \
+    \( -size 1968x900 "gradient:$2-$3" \( +clone -threshold 101% -fill white -draw 'roundrectangle 0,0 1967,899 450,450' \) \
+       -alpha off -compose CopyOpacity -composite \) -geometry +40+40 -compose Over -composite \
+    -fill '#00000040' -draw "circle $4,530 $4,150" \
+    -fill '#FFFFFF' -draw "circle $4,490 $4,130" \
+    -font "$fonts/NotoSansCJKsc-Bold.otf" -pointsize 400 -fill '#FFFFFF' -gravity NorthWest -annotate "+$6+200" "$5" \
+    -filter Lanczos -resize 512x256 "PNG32:$out/$1.png"
+}
+fonts="$(cd "$out/../../Fonts" && pwd)"
+switch switch_on '#5BE37D' '#1FA64C' 1530 '开' 330
+switch switch_off '#C9C5D8' '#9590AC' 518 '关' 1120
+
 # Shop: a rating star, a dim star slot, paging chevrons, a padlock for tops not yet owned, a shield for steadiness.
 draw star \
   -fill '#B8730A' -draw 'polygon 512,70 640,360 952,388 716,596 786,902 512,742 238,902 308,596 72,388 384,360' \
@@ -76,7 +114,6 @@ draw lock \
   -fill none -stroke '#FFFFFF' -strokewidth 90 -draw 'roundrectangle 322,150 702,640 190,190' -stroke none \
   -fill '#FFFFFF' -draw 'roundrectangle 200,440 824,920 90,90' \
   -fill '#5B3DE0' -draw 'circle 512,640 512,580' -draw 'polygon 482,650 542,650 562,800 462,800'
-
 draw shield \
   -fill '#1C5FD0' -draw 'polygon 512,90 860,210 840,560 512,940 184,560 164,210' \
   -fill '#4FD1FF' -draw 'polygon 512,150 800,250 784,550 512,870 240,550 224,250' \

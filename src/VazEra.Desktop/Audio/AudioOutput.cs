@@ -6,8 +6,8 @@ namespace VazEra.Desktop.Audio;
 
 /// <summary>
 /// Sounds the scene's audio sources on the sound device, following their state each frame. Short clips play as
-/// sounds (each source its own alias, so one clip can overlap itself); long clips stream as music. Without a
-/// sound device the game runs silent.
+/// sounds (each source its own alias, so one clip can overlap itself); long clips, the music tracks in Ogg Vorbis,
+/// stream from their file as music. Without a sound device the game runs silent.
 /// </summary>
 internal sealed class AudioOutput : IDisposable
 {

@@ -8,7 +8,7 @@ namespace VazEra.Engine.Assets;
 /// <summary>
 /// Loads resources by path from the resources folder ("Vazera_prefab/b3" is a file under "Vazera_prefab/").
 /// File endings tell the kinds apart: ".tpl.json" templates, ".rec.json" data records, ".scene.json" scenes,
-/// ".json" or ".txt" text assets, ".wav" audio clips. A missing or broken resource gives null and an error line.
+/// ".json" or ".txt" text assets, ".ogg" (Vorbis) or ".wav" audio clips. A missing or broken resource gives null and an error line.
 /// </summary>
 public sealed class ResourceLibrary
 {
@@ -59,13 +59,25 @@ public sealed class ResourceLibrary
         return file is null ? Missing<Template>("scene", name) : ParseTemplate("Scenes/" + name, file);
     }
 
-    /// <summary>The build's scene list ("Scenes/build.json", an array of scene names by index).</summary>
+    /// <summary>
+    /// The build's scene list ("Scenes/build.json", an array of scene names by index). An entry that is not a
+    /// scene name is logged and kept as "" so the indices of the others stay as written.
+    /// </summary>
     public IReadOnlyList<string> LoadBuildList()
     {
         string? file = FindFile("Scenes/build", ".json");
         if (file is null) return Missing<string[]>("scene list", "Scenes/build") ?? [];
-        try { return JsonSerializer.Deserialize<string[]>(File.ReadAllText(file)) ?? []; }
-        catch (JsonException ex) { Log.Error($"resources: {file}: {ex.Message}"); return []; }
+        string?[] names;
+        try { names = JsonSerializer.Deserialize<string?[]>(File.ReadAllText(file)) ?? []; }
+        catch (Exception ex) when (ex is JsonException or IOException) { Log.Error($"resources: {file}: {ex.Message}"); return []; }
+        var list = new string[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (string.IsNullOrWhiteSpace(names[i])) Log.Error($"resources: {file}: entry {i} is not a scene name");
+            else list[i] = names[i]!;
+            list[i] ??= "";
+        }
+        return list;
     }
 
     /// <summary>A data record of type <typeparamref name="T"/> filled from ".rec.json", or null (logged).</summary>
@@ -89,12 +101,13 @@ public sealed class ResourceLibrary
     public AudioClip? LoadClip(string path)
     {
         if (_clips.TryGetValue(path, out var cached)) return cached;
-        string? file = FindFile(path, ".wav");
+        string? ogg = FindFile(path, ".ogg");
+        string? file = ogg ?? FindFile(path, ".wav");
         AudioClip? clip = null;
         if (file is null) Missing<AudioClip>("audio clip", path);
         else
         {
-            try { clip = new AudioClip(path, file, WaveLength.Read(file)); }
+            try { clip = new AudioClip(path, file, ogg is not null ? VorbisLength.Read(file) : WaveLength.Read(file)); }
             catch (Exception ex) when (ex is IOException or FormatException or EndOfStreamException) { Log.Error($"resources: {file}: {ex.Message}"); }
         }
         _clips[path] = clip;

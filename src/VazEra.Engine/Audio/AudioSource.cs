@@ -14,7 +14,10 @@ public sealed class AudioSource : Component
     /// <summary>Volume from 0 to 1.</summary>
     public float Volume { get; set; } = 1f;
 
-    /// <summary>Start playing when the object is created.</summary>
+    /// <summary>
+    /// Start playing at the beginning of the first frame after the source is put on its object (a template's or
+    /// scene's source), before the start-up steps of that frame: a start-up step that pauses it is never heard.
+    /// </summary>
     public bool PlayOnStart { get; set; }
 
     /// <summary>True while playing (not paused or stopped).</summary>
@@ -32,6 +35,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays the clip; a paused source resumes, otherwise it starts from the beginning.</summary>
     public void Play()
     {
+        StartPending = false;
         if (Clip is null) return;
         if (!IsPaused) { PlayGeneration++; PlaybackTime = 0f; }
         IsPaused = false;
@@ -41,6 +45,7 @@ public sealed class AudioSource : Component
     /// <summary>Pauses; <see cref="Play"/> resumes.</summary>
     public void Pause()
     {
+        StartPending = false;
         if (!IsPlaying) return;
         IsPlaying = false;
         IsPaused = true;
@@ -49,6 +54,7 @@ public sealed class AudioSource : Component
     /// <summary>Stops and rewinds.</summary>
     public void Stop()
     {
+        StartPending = false;
         IsPlaying = false;
         IsPaused = false;
         PlaybackTime = 0f;
@@ -62,6 +68,9 @@ public sealed class AudioSource : Component
         Clip = clip;
     }
 
+    /// <summary>Waits for the next frame's start to play (<see cref="PlayOnStart"/>); any Play, Pause or Stop settles it first.</summary>
+    internal bool StartPending { get; private set; }
+
     internal void Advance(float seconds)
     {
         if (!IsPlaying || Clip is null) return;
@@ -72,7 +81,11 @@ public sealed class AudioSource : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnAttached() => Host.Audio.Register(this);
+    protected internal override void OnAttached()
+    {
+        Host.Audio.Register(this);
+        if (PlayOnStart) StartPending = true;
+    }
 
     /// <inheritdoc />
     protected internal override void OnDetached() => Host.Audio.Unregister(this);

@@ -33,6 +33,13 @@ public sealed class AudioSystem
         return obj;
     }
 
+    /// <summary>Plays the sources that wait to start, before the frame's start-up steps run.</summary>
+    internal void RunStarts()
+    {
+        for (int i = 0; i < _sources.Count; i++)
+            if (_sources[i].StartPending) _sources[i].Play();
+    }
+
     internal void Advance(float seconds)
     {
         for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(seconds);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using VazEra.Engine.Haptics;
 using VazEra.Engine.Randomness;
 
 namespace VazEra.Engine;
@@ -15,6 +16,9 @@ public sealed record HostOptions
     /// <summary>The random source; a clock-seeded one by default.</summary>
     public GameRandom? Random { get; init; }
 
+    /// <summary>The vibration motor; a <see cref="HeadlessHaptics"/> that counts by default.</summary>
+    public IHaptics? Haptics { get; init; }
+
     /// <summary>Window size in pixels.</summary>
     public int ScreenWidth { get; init; } = 540;
 
@@ -23,6 +27,9 @@ public sealed record HostOptions
 
     /// <summary>Assemblies whose component classes templates may name.</summary>
     public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = [];
+
+    /// <summary>Load the developer layers of scenes: tuning panels and developer keys (the desktop's --dev).</summary>
+    public bool DeveloperMode { get; init; }
 
     /// <summary>Write the log to a file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;

@@ -65,6 +65,7 @@ public sealed class Scheduler
     public Routine Start(Behaviour? owner, IEnumerator body)
     {
         var state = new RoutineState { Owner = owner, Body = body, Handle = new Routine() };
+        if (owner is { IsDestroyed: true }) { state.Handle.IsDone = true; return state.Handle; } // a dead owner runs nothing
         if (Advance(state)) _routines.Add(state);
         return state.Handle;
     }
@@ -76,7 +77,7 @@ public sealed class Scheduler
         foreach (var r in _routines) if (r.Owner == owner) r.Handle.IsDone = true;
     }
 
-    /// <summary>Fires due timers and resumes due routines (frame step 4).</summary>
+    /// <summary>Fires due timers and resumes due routines (frame step 5).</summary>
     internal void Run()
     {
         double now = _clock.Time;

@@ -1,4 +1,5 @@
 using System.Collections;
+using VazEra.Engine;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Time;
@@ -11,21 +12,28 @@ namespace VazEra.Game.ads;
 /// </summary>
 public sealed class AdsManager : Behaviour
 {
-    public static AdsManager? Instance;
+    private static readonly HostLocal<AdsManager> instance = new();
 
-    private static IAdModule? AdSDK;
+    public static AdsManager? Instance { get => instance.Value; set => instance.Value = value; }
 
-    // Placement code ids of the ad account; they identify placements, they are not secrets.
-    private const string SplashCodeId = "887421356";
-    private const string RewardedCodeId = "945870213";
-    private const string FullScreenCodeId = "945870214";
+    private static PangolinAdvModule? AdSDK;
 
     public string? event_reward;
 
+    private AdPlacements? placements;
+
     protected override void OnCreate()
     {
+        if (Instance is { IsDestroyed: false } kept && kept.Host == Host)
+        {
+            // The start scene loaded again (a developer's switch): the facade kept across loads stays the one
+            // facade and runs the boot again, splash and the switch to the game scene; this copy goes.
+            Owner.Destroy();
+            kept.UI_ShowSplash();
+            return;
+        }
         Instance = this;
-        AdSDK = CreateModule();
+        AdSDK = new PangolinAdvModule();
         UI_ShowSplash();
         Owner.KeepAcrossLoads();
         var store = Host.Store;
@@ -33,8 +41,8 @@ public sealed class AdsManager : Behaviour
         if (!store.HasKey("scene_size")) store.SetFloat("scene_size", 2.0f);
     }
 
-    /// <summary>The ad module, or null where none can be had (this desktop build has no ad SDK yet).</summary>
-    private static IAdModule? CreateModule() => null;
+    // Read once; without the record no ad is asked for, and the game goes on without them.
+    private AdPlacements? Placements => placements ??= AdPlacements.Load(Host);
 
     public void GameShowReward(string event_str)
     {
@@ -44,20 +52,17 @@ public sealed class AdsManager : Behaviour
 
     public void UI_ShowRewardedVideo()
     {
-        if (AdSDK is null) { Log.Info("[激励]没有广告模块，不发放奖励"); return; }
-        AdSDK.ShowRewardAd(RewardedCodeId, OnRewardedVideoComplete);
+        if (Placements is { } ids) AdSDK?.ShowRewardAd(ids.reward_video, OnRewardedVideoComplete);
     }
 
     public void UI_ShowFullscreenVideo()
     {
-        if (AdSDK is null) { Log.Info("[全屏]没有广告模块"); return; }
-        AdSDK.ShowFullScreenVideoAd(FullScreenCodeId);
+        if (Placements is { } ids) AdSDK?.ShowFullScreenVideoAd(ids.full_screen_video);
     }
 
     public void UI_ShowSplash()
     {
-        if (AdSDK is null) Log.Info("[开屏]没有广告模块");
-        else AdSDK.ShowSplashAd(SplashCodeId);
+        if (Placements is { } ids) AdSDK?.ShowSplashAd(ids.splash);
         StartRoutine(OnOpenScene(1.0f));
     }
 

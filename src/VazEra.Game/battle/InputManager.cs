@@ -1,12 +1,15 @@
 using System.Numerics;
+using VazEra.Engine;
+using VazEra.Engine.Physics;
 using VazEra.Engine.Scene;
+using VazEra.Game.flow;
 
 namespace VazEra.Game.battle;
 
 /// <summary>Turns a drag of the primary pointer into steering of the player's top; owns the battle flag.</summary>
 public sealed class InputManager : Behaviour
 {
-    private static InputManager? instance;
+    private static readonly HostLocal<InputManager> instance = new();
 
     public Vector3 startPosition;
     public float speed;
@@ -14,7 +17,39 @@ public sealed class InputManager : Behaviour
     public float move_speed;
     public bool isBattle;
 
-    public static InputManager? GetInstance() => instance;
+    public static InputManager? GetInstance() => instance.Value;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => instance.Value = this;
+
+    protected override void OnStart()
+    {
+        isBattle = false;
+        speed = 6f;
+        Direction = Vector3.Zero;
+        move_speed = 0f;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isBattle) return;
+        var top = GameMainUI.GetInstance()?.player;
+        if (!SceneObject.IsAlive(top)) return;
+        var input = Host.Input;
+        if (input.PointerWentDown)
+        {
+            startPosition = new Vector3(input.PointerPosition, 0f);
+        }
+        else if (input.PointerHeld)
+        {
+            var pointer = input.PointerPosition;
+            Direction = new Vector3(pointer.X - startPosition.X, 0f, pointer.Y - startPosition.Y);
+            move_speed = speed;
+            // One world unit per second whatever the drag's length: the drag only gives the direction.
+            if (Direction.Length() > 0.1f) top!.MoveAlongOwnAxes(Vectors.Normalised(Direction) * Host.Clock.FrameTime);
+        }
+        else if (input.PointerWentUp)
+        {
+            top!.GetComponent<RigidBody>()?.AddForce(Vectors.Normalised(Direction) * move_speed * 1.5f);
+        }
+    }
 }

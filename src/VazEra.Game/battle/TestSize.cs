@@ -1,3 +1,4 @@
+using VazEra.Engine;
 using System.Numerics;
 using VazEra.Engine.Scene;
 
@@ -6,14 +7,14 @@ namespace VazEra.Game.battle;
 /// <summary>Collects the arena's waypoints: the world positions of its object's children, in child order, once.</summary>
 public sealed class TestSize : Behaviour
 {
-    private static TestSize? instance;
+    private static readonly HostLocal<TestSize> instance = new();
 
     public SceneObject? parent;
     public List<Vector3> list_vec = new();
 
-    public static TestSize? GetInstance() => instance;
+    public static TestSize? GetInstance() => instance.Value;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => instance.Value = this;
 
     protected override void OnStart()
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using VazEra.Engine;
 using VazEra.Engine.Logging;
 using VazEra.Game.platform;
 
@@ -10,6 +11,9 @@ public static class InitData
     public static readonly Dictionary<int, NameBase> cfg_nameBase_list = new();
     public static readonly Dictionary<int, VazEraBase> cfg_vazerabase_list = new();
     public static readonly Dictionary<int, SceneBase> cfg_scenebase_list = new();
+
+    // The host the tables were loaded under: a new host reads its own resources' tables.
+    private static readonly HostLocal<GameHost> loadedFor = new();
 
     private const string NameTable = "DataConfigs/NameBase";
     private const string TopTable = "DataConfigs/VazEraBase";
@@ -27,6 +31,11 @@ public static class InitData
     /// </summary>
     public static bool OnInitData()
     {
+        if (loadedFor.Value is null)
+        {
+            Forget();
+            loadedFor.Value = Services.Host;
+        }
         if (cfg_nameBase_list.Count == 0 && !LoadTable(NameTable, c => c.NameBase, cfg_nameBase_list, r => r.ID)) return false;
         if (cfg_vazerabase_list.Count == 0 && !LoadTable(TopTable, c => c.VazEraBase, cfg_vazerabase_list, r => r.ID)) return false;
         WriteDefaults();

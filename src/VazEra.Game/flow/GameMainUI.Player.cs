@@ -1,8 +1,8 @@
 using System.Numerics;
 using VazEra.Engine.Logging;
-using VazEra.Engine.Physics;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Ui;
+using VazEra.Engine.Ui.Text;
 using VazEra.Game.battle;
 using VazEra.Game.data;
 
@@ -46,16 +46,11 @@ public sealed partial class GameMainUI
         top.Position = DisplayPosition;
         var headBar = new SceneObject(Host, "HeadBar");
         headBar.SetParent(top, keepWorldPlacement: false);
-        var body = top.AddComponent<RigidBody>();
-        body.FreezeRotationX = true;
-        body.FreezeRotationZ = true;
-        var sphere = top.AddComponent<SphereCollider>();
-        sphere.Center = new Vector3(0f, 0.1f, 0f);
-        sphere.Radius = 0.1f;
+        // Rigid body and sphere; steering moves the top along its own axes, so physics may not turn it at all.
+        TopBody.Fit(top, lockSpin: true);
         top.LocalScale = new Vector3(3f);
         top.AddComponent<PlayerCollerTag>();
         top.Tag = "Player";
-        body.FreezeRotation = true;
 
         if (playerDatas?.wofang_tuowei is { } trailTemplate)
         {
@@ -75,7 +70,7 @@ public sealed partial class GameMainUI
         if (title is null) return;
         title.Text = title.Text == "输入名字"
             ? ""
-            : "[color=#" + record.Color + "]" + store.GetString(DataInfos.Player_Name) + "[/color]";
+            : "[color=#" + record.Color + "]" + RichText.Escape(store.GetString(DataInfos.Player_Name)) + "[/color]";
 
         var entrance = Host.Resources.LoadTemplate("Effect/chuchang");
         if (entrance is null) return;

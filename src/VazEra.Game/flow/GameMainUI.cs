@@ -1,9 +1,11 @@
 using System.Globalization;
+using VazEra.Engine;
 using VazEra.Engine.Assets;
 using VazEra.Engine.Input;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Ui;
+using VazEra.Engine.Ui.Text;
 using VazEra.Game.ads;
 using VazEra.Game.data;
 using VazEra.Game.windows;
@@ -16,16 +18,19 @@ namespace VazEra.Game.flow;
 /// </summary>
 public sealed partial class GameMainUI : Behaviour
 {
-    private static GameMainUI? instance;
+    // Singletons last as long as the running host: a new host starts without an earlier one's.
+    private static readonly HostLocal<GameMainUI> instance = new();
+    private static readonly HostLocal<UiComponent> main_ui = new();
+    private static readonly HostLocal<UiWindow> battleui = new(), failedui = new(), selectui = new(), setui = new(), successui = new();
 
     public Template? StenBuff;
     public SceneObject? player;
-    public static UiComponent? gcom_main_ui;
-    public static UiWindow? gcom_battleui;
-    public static UiWindow? gcom_failedui;
-    public static UiWindow? gcom_selectui;
-    public static UiWindow? gcom_setui;
-    public static UiWindow? gcom_successui;
+    public static UiComponent? gcom_main_ui { get => main_ui.Value; set => main_ui.Value = value; }
+    public static UiWindow? gcom_battleui { get => battleui.Value; set => battleui.Value = value; }
+    public static UiWindow? gcom_failedui { get => failedui.Value; set => failedui.Value = value; }
+    public static UiWindow? gcom_selectui { get => selectui.Value; set => selectui.Value = value; }
+    public static UiWindow? gcom_setui { get => setui.Value; set => setui.Value = value; }
+    public static UiWindow? gcom_successui { get => successui.Value; set => successui.Value = value; }
     private UiButton? btn_set;
     private UiButton? btn_select;
     public UiButton? btn_game;
@@ -52,15 +57,13 @@ public sealed partial class GameMainUI : Behaviour
     public bool isSkill_tj;
     public SceneObject? efffects;
 
-    public static GameMainUI? GetInstance() => instance;
+    public static GameMainUI? GetInstance() => instance.Value;
 
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnCreate()
     {
-        instance = this;
-        // The windows belong to the host that made them: a new host (each test's) starts with none.
-        gcom_battleui = gcom_failedui = gcom_selectui = gcom_setui = gcom_successui = null;
+        instance.Value = this;
         InitData.OnInitData();
     }
 
@@ -76,6 +79,7 @@ public sealed partial class GameMainUI : Behaviour
         if (ui.AddPackage("UI/VazEra") is null) return;
         ui.SetDefaultClickSound("ui://VazEra/Button");
         ui.BindClass("ui://VazEra/TipBoxUI", static () => new TipBoxUI());
+        WatchSaving();
 
         gcom_main_ui = ui.CreateObject("VazEra", "MainUI") as UiComponent;
         if (gcom_main_ui is null) return;
@@ -110,7 +114,9 @@ public sealed partial class GameMainUI : Behaviour
         btn_back.Clicked += () => name_panel.Visible = false;
         Host.Events.Subscribe(DataEvets.ads_change_name, OnChangeName);
         btn_sure.Clicked += OnConfirmName;
+        btn_game.Clicked += OnEnterGame;
         btn_select.Clicked += OnSelectVazEra;
+        btn_set.Clicked += OnSet;
 
         gcom_main_ui.Visible = true;
         OnRefreshData();
@@ -121,12 +127,22 @@ public sealed partial class GameMainUI : Behaviour
         Host.Events.Subscribe(DataEvets.skill_tj_get, OnFinishtj);
     }
 
+    /// <summary>A reload of the game scene (a developer's switch) makes a new controller; this one takes its main screen along.</summary>
+    protected override void OnDestroyed()
+    {
+        StopWatchingSaving();
+        if (instance.Value != this) return;
+        gcom_main_ui?.Dispose();
+        gcom_main_ui = null;
+        instance.Value = null;
+    }
+
     protected override void OnFrame()
     {
         var input = Host.Input;
         if (input.KeyPressed(Key.G))
         {
-            Host.Store.SetInt(DataInfos.Player_total_gold, Host.Store.GetInt(DataInfos.Player_total_gold) + 5000);
+            Host.Store.SetInt(DataInfos.Player_total_gold, MoneyDataChange.Add(Host.Store.GetInt(DataInfos.Player_total_gold), 5000));
             ChangeGold();
         }
         if (input.PointerWentDown && max_up is { Visible: true }) max_up.Visible = false;
@@ -138,7 +154,7 @@ public sealed partial class GameMainUI : Behaviour
         int level = playerDatas!.player_level;
         txt_gold!.Text = Dec(MoneyDataChange.OnGetTotalGold());
         txt_level!.Text = Dec(level - 1) + "s" + Dec(store.GetInt(DataInfos.Player_Fail_number)) + "b";
-        txt_name!.Text = store.GetString(DataInfos.Player_Name);
+        txt_name!.Text = RichText.Escape(store.GetString(DataInfos.Player_Name));
         txt_dengji!.Text = "Level：" + Dec(level);
         int selected = store.GetInt(DataInfos.VazEraSelect);
         string shopKey = DataInfos.VazEraShopId_ + Dec(selected);
@@ -169,7 +185,7 @@ public sealed partial class GameMainUI : Behaviour
         if (input is null) return;
         string t = input.Text;
         if (t == store.GetString(DataInfos.Player_Name)) return;
-        txt_name!.Text = t;
+        txt_name!.Text = RichText.Escape(t); // shown as typed, never read as tags
         store.SetString(DataInfos.Player_Name, t);
         OnPlayer();
         if (store.GetInt("dataChangeName") >= 2)
@@ -178,6 +194,13 @@ public sealed partial class GameMainUI : Behaviour
             AdsManager.Instance?.GameSendTestEvent(DataEvets.ads_change_name, "scene");
         }
         store.SetInt("dataChangeName", 2);
+    }
+
+    /// <summary>Opens the settings window, made on first use and kept in <see cref="gcom_setui"/>.</summary>
+    public void OnSet()
+    {
+        gcom_setui ??= new SetUI();
+        gcom_setui.Show();
     }
 
     /// <summary>Listener of the paid name change's video; the name is already stored, so there is nothing to grant.</summary>

@@ -69,12 +69,8 @@ public sealed class ShippedAssetsTests
 
     [Theory]
     [InlineData("UI/VazEra/Button", 0.02, 0.2)]
-    [InlineData("Audio/battle", 0.2, 1.0)]
-    [InlineData("Audio/home", 20, 31)]
-    [InlineData("Audio/fight", 15, 31)]
-    [InlineData("Audio/win", 1, 4)]
-    [InlineData("Audio/lose", 1, 4.5)]
-    public void ClipIsLevelledSixteenBitMonoPcm(string path, double minSeconds, double maxSeconds)
+    [InlineData("Audio/battle", 0.15, 0.5)] // short, so a flurry of contacts stays clear
+    public void EffectIsLevelledSixteenBitMonoPcm(string path, double minSeconds, double maxSeconds)
     {
         using var shipped = new TestGame();
         var clip = shipped.Host.Resources.LoadClip(path);
@@ -89,5 +85,28 @@ public sealed class ShippedAssetsTests
         int peak = wave.Samples.Max(s => Math.Abs((int)s));
         Assert.InRange(peak, 16000, 32000); // loud enough to be normalised, with headroom so nothing clips
         Assert.True(Math.Abs(wave.Samples.Average(s => (double)s)) < 100, "the clip carries a DC offset");
+    }
+
+    [Theory]
+    [InlineData("Audio/home", 40, 70)]
+    [InlineData("Audio/fight", 35, 70)]
+    [InlineData("Audio/win", 1, 4)]
+    [InlineData("Audio/lose", 1, 4.5)]
+    public void MusicIsCompressedStereoVorbis(string path, double minSeconds, double maxSeconds)
+    {
+        using var shipped = new TestGame();
+        var clip = shipped.Host.Resources.LoadClip(path);
+
+        Assert.NotNull(clip);
+        Assert.Empty(shipped.Errors);
+        Assert.EndsWith(".ogg", clip.FilePath);
+        Assert.InRange(clip.Length, minSeconds, maxSeconds);
+        var bytes = File.ReadAllBytes(clip.FilePath);
+        // The identification header, the first packet of the first page: "\x01vorbis", version, channels, rate.
+        int packet = 27 + bytes[26];
+        Assert.Equal("vorbis", System.Text.Encoding.ASCII.GetString(bytes, packet + 1, 6));
+        Assert.Equal(2, bytes[packet + 11]);
+        Assert.Equal(44100, BitConverter.ToInt32(bytes, packet + 12));
+        Assert.True(bytes.Length < clip.Length * 30_000, $"{bytes.Length} bytes: more than about 240 kbit/s");
     }
 }

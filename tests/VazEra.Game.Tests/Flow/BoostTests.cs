@@ -5,6 +5,8 @@ using VazEra.Engine.Scene;
 using VazEra.Engine.Ui;
 using VazEra.Game.data;
 using VazEra.Game.flow;
+using VazEra.Game.Tests.Ads;
+using VazEra.Game.Tests.Battle;
 
 namespace VazEra.Game.Tests.Flow;
 
@@ -115,18 +117,33 @@ public sealed class BoostTests
         Assert.Equal((1, 1, 0), (home.Host.Store.GetInt("Skill_zhuangjili"), home.Host.Store.GetInt("Skill_houzuoli"),
             home.Host.Store.GetInt("Skill_tiji")));
 
-        // Now by video: the panel waits for the video, and only its end grants the boost.
+        // Now by video: the panel waits for the video and keeps working when one fails; only a video's end grants the boost.
         home.ReturnHome(90, 2);
         home.Click("btn_ads");
+        home.Game.Ads.Last(AdLoadKind.RewardVideo).Fail(20001, "没有广告");
         home.Host.Step(5);
         Assert.True(Panel.IsShown);
         Assert.Equal((false, false, false), home.Flags);
 
-        home.Host.Events.Broadcast(DataEvets.skill_hzl_get);
+        home.Click("btn_ads");
+        home.Game.Ads.Last(AdLoadKind.RewardVideo).LoadVideo().Show().Complete();
         Assert.False(Panel.IsShown);
         Assert.Equal((false, true, false), home.Flags);
         Assert.Equal(1, home.Host.Store.GetInt("Skill_houzuoli"));
         Assert.Empty(home.Game.Errors);
+    }
+
+    [Fact]
+    public void A_size_boost_taken_on_the_panel_makes_the_top_enter_the_next_battle_bigger()
+    {
+        using var home = new Home();
+        home.ReturnHome(75, 3);
+        home.Click("btn_use");
+
+        home.Game.StartAndWaitForBattle();
+
+        Assert.True(home.Flow.isSkill_tj);
+        Assert.Equal(new Vector3(2.5f), home.Flow.player!.LocalScale);
     }
 
     [Fact]

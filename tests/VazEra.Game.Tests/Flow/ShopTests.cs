@@ -4,6 +4,8 @@ using VazEra.Engine.Scene;
 using VazEra.Engine.Ui;
 using VazEra.Game.data;
 using VazEra.Game.flow;
+using VazEra.Game.Tests.Ads;
+using VazEra.Game.Tests.Battle;
 using VazEra.Game.windows;
 
 namespace VazEra.Game.Tests.Flow;
@@ -207,6 +209,10 @@ public sealed class ShopTests
         Assert.Equal("b2", Assert.Single(shop.Game.Host.Scene.AllObjects(), o => o.Tag == "Player").Name);
         Assert.Equal("ui://VazEra/tl2", Main.GetChild<UiLoader>("tu_icon")!.Url);
         Assert.Equal("4200", Main.GetChild<UiTextField>("txt_gold")!.Text);
+
+        shop.Game.StartAndWaitForBattle();
+        Assert.Equal("b2", GameMainUI.GetInstance()!.player!.Name);
+        Assert.Equal(InitData.cfg_vazerabase_list[2].PlayerForce, shop.Host.Store.GetFloat("player_enemy_li"));
     }
 
     [Fact]
@@ -216,11 +222,15 @@ public sealed class ShopTests
         shop.Click("btn_right");
 
         shop.Click("btn_ads");
+        shop.Game.Ads.Last(AdLoadKind.RewardVideo).LoadVideo().Show().Close(); // closed before its end
+        shop.Click("btn_ads");
+        shop.Game.Ads.Last(AdLoadKind.RewardVideo).Fail(20001, "没有广告");
         shop.Host.Step(5);
         Assert.True(shop.Window.IsShowing);
-        Assert.Equal(0, shop.Stored("VazEraShopId_2")); // no video came to its end
+        Assert.Equal(0, shop.Stored("VazEraShopId_2"));
 
-        shop.Host.Events.Broadcast(DataEvets.ads_shop_item); // the video played to its end
+        shop.Click("btn_ads");
+        shop.Game.Ads.Last(AdLoadKind.RewardVideo).LoadVideo().Show().Complete();
         Assert.Equal(2, shop.Stored("VazEraShopId_2"));
         Assert.Equal(1, shop.Owned);
         Assert.All(shop.Tints(), t => Assert.Equal(Color.White, t));
@@ -245,9 +255,10 @@ public sealed class ShopTests
         using var shop = new Shop();
         shop.Click("btn_right");
         shop.Click("btn_ads");
+        var video = shop.Game.Ads.Last(AdLoadKind.RewardVideo).LoadVideo();
         shop.Click("btn_back");
 
-        shop.Host.Events.Broadcast(DataEvets.ads_shop_item);
+        video.Show().Complete();
         shop.Host.Step();
 
         Assert.Equal(2, shop.Stored("VazEraShopId_2"));

@@ -69,14 +69,27 @@ public static class EffectTemplates
             Size = (0.06, 0.01), StartColor = start, EndColor = end, Gravity = 0.8, MaxParticles = 48,
         }.ToJson()) { Position = at };
 
-    /// <summary>"Effect/trail_player": the player's ribbon, bright cyan fading to gold.</summary>
-    public static TemplateNode PlayerTrail() => Trail("trail_player", 0.4, 0.045, "#6FF6FF", "#FFD04A00");
+    /// <summary>
+    /// "Effect/trail_player": the player's ribbon, bright cyan fading to gold, and a cyan ring on the floor round the top
+    /// that says "you" at a glance. The game doubles this template's scale, so the ring is drawn at half size.
+    /// </summary>
+    public static TemplateNode PlayerTrail() =>
+        Trail("trail_player", 0.4, 0.045, "#6FF6FF", "#FFD04A00").With(Marker("6FF6FF", scale: 0.5));
 
-    /// <summary>"Effect/trail_enemy": an opponent's ribbon, hot red fading to dark red.</summary>
-    public static TemplateNode EnemyTrail() => Trail("trail_enemy", 0.3, 0.05, "#FF5A3C", "#A0101000");
+    /// <summary>"Effect/trail_enemy": an opponent's ribbon, hot red fading to dark red, and a red ring round the top.</summary>
+    public static TemplateNode EnemyTrail() =>
+        Trail("trail_enemy", 0.3, 0.05, "#FF5A3C", "#A0101000").With(Marker("FF4A5A", scale: 1));
 
     private static TemplateNode Trail(string name, double seconds, double width, string start, string end) =>
         new(name, Parts.Component("TrailRenderer",
             ("Time", seconds), ("Width", width), ("EndWidthFactor", 0.1), ("StartColor", start), ("EndColor", end),
             ("MinVertexDistance", 0.02), ("Blend", "Additive")));
+
+    // The trail rides 0.047 above the tip in the top's units; the ring lies just above the floor, a little wider
+    // than the top's collider.
+    private static TemplateNode Marker(string color, double scale) =>
+        new TemplateNode("Marker", Parts.Torus(0.13 * scale, 0.008 * scale, Look.Glow(color, 0.9), flatten: 0.3, segments: 40))
+        {
+            Position = new Vector3(0f, (float)(-0.03 * scale), 0f),
+        };
 }

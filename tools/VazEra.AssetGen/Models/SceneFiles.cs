@@ -1,17 +1,24 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using VazEra.AssetGen.Json;
+using VazEra.AssetGen.Developer;
 using VazEra.AssetGen.Templates;
 
 namespace VazEra.AssetGen.Models;
 
 /// <summary>
 /// The build's scenes: "Start" holds only the ad facade, which switches to "Game" a second later; "Game" holds the
-/// flow controller, the camera at the menu view, the sun and the waypoints.
+/// flow controller, the sound and vibration service with the music, the camera at the menu view, the sun, the
+/// waypoints and the decoration behind the arena. The developer scenes "Battle" and "AR" are loaded by name, and
+/// "Game.dev" is the game scene's developer layer.
 /// </summary>
 public static class SceneFiles
 {
     /// <summary>Scene names by build index.</summary>
     public static readonly string[] BuildList = ["Start", "Game"];
+
+    /// <summary>The background tracks by index: 0 home, 1 battle.</summary>
+    private static readonly string[] Music = ["Audio/home", "Audio/fight"];
 
     /// <summary>The start scene's objects.</summary>
     public static JsonObject Start() => Scene(new TemplateNode("AdsManager", Component("AdsManager")));
@@ -28,7 +35,48 @@ public static class SceneFiles
             Rotation = new Vector3(52f, -35f, 0f),
         },
         new TemplateNode("GameMainUI", Component("GameMainUI", ("StenBuff", "Vazera_prefab/buff"))),
-        WaypointsModel.Build());
+        new TemplateNode("InputManager", Component("InputManager")),
+        new TemplateNode("CameraManage", Component("CameraManage",
+            ("endVec", Vector(BattleView.Position)), ("endRotate", Vector(BattleView.Rotation)), ("endFieldOfView", BattleView.FieldOfView))),
+        // The music player: the home track sounds from the first frame unless the stored sound switch is off.
+        new TemplateNode("VibrationManger",
+            Component("AudioSource", ("Clip", Music[0]), ("Loop", true), ("PlayOnStart", true), ("Volume", 0.8)),
+            Component("VibrationManger", ("Clips", new JsonArray(Music.Select(m => (JsonNode)m).ToArray())))),
+        WaypointsModel.Build(),
+        Decor());
+
+    /// <summary>
+    /// What --dev adds to the game scene: the two tuning panels and the developer key. The open buttons sit on the left
+    /// below the panels, clear of the main screen's buttons and of the panels when open.
+    /// </summary>
+    public static JsonObject GameDeveloperLayer() => Scene(
+        TuningPanels.Force(new Vector2(24, 1240), panelTop: 560),
+        TuningPanels.Arena(new Vector2(24, 1330), panelTop: 560),
+        TuningPanels.Keys());
+
+    /// <summary>The practice arena.</summary>
+    public static JsonObject Battle() => Scene(PracticeArenaScene.Objects());
+
+    /// <summary>The showroom of the decorative motions.</summary>
+    public static JsonObject AR() => Scene(ShowroomScene.Objects());
+
+    // Behind the arena and clear of every collider: gyroscopes flanking the title, lanterns rising over the stands.
+    private static TemplateNode Decor() =>
+        new TemplateNode("Decor").With(
+            DecorModels.Gyro("GyroLeft", new Vector3(-1.65f, 1.3f, 6.5f), "41E0FF", 0.5, delay: 0.6, path: "GyroLeft"),
+            DecorModels.Gyro("GyroRight", new Vector3(1.65f, 1.3f, 6.5f), "FFC531", 0.5, delay: 1.0, path: "GyroRight"),
+            DecorModels.LanternLane("Lanterns", new Vector3(0, -1f, 9f), width: 4.4, depth: 1.5, height: 6, count: 7));
+
+    /// <summary>
+    /// The battle view the camera follows the player's top in. At the code's defaults (10 up, 2 behind, pitched 60.8°,
+    /// 34° of view) the top sits on the bottom edge of a portrait picture and looks tiny. From 5 up and 3 behind,
+    /// pitched 49° with 55° of view, it stands a third of the way up the picture, big enough to read, with the arena
+    /// floor and the far wall ahead of it; the flight from the menu view is half as long and turns less.
+    /// </summary>
+    private static readonly (Vector3 Position, Vector3 Rotation, float FieldOfView) BattleView =
+        (new Vector3(0f, 5f, -3f), new Vector3(49f, 0f, 0f), 55f);
+
+    private static JsonArray Vector(Vector3 v) => new(JsonText.Number(v.X), JsonText.Number(v.Y), JsonText.Number(v.Z));
 
     private static JsonObject Scene(params TemplateNode[] objects) =>
         new() { ["objects"] = new JsonArray(objects.Select(o => (JsonNode)o.ToJson()).ToArray()) };

@@ -4,16 +4,16 @@ namespace VazEra.AssetGen.Sound;
 public static class Master
 {
     /// <summary>
-    /// A feedback echo of <paramref name="samples"/> (the wet signal only). For a loop the echo runs round the
-    /// circle a second time, so the repeats of the last bar land on the first.
+    /// A ping-pong echo of mono <paramref name="send"/> (the wet signal only): the first repeat on the left, the next
+    /// on the right, and so on. For a loop the echo runs round the circle a second time, so the repeats of the last
+    /// bar land on the first.
     /// </summary>
-    public static float[] Echo(float[] samples, double delaySeconds, double feedback, bool loop)
+    public static (float[] Left, float[] Right) PingPong(float[] send, double delaySeconds, double feedback, bool loop)
     {
-        int n = samples.Length, delay = Clip.Count(delaySeconds);
-        var wet = new float[n];
-        // One pass covers n / delay repeats; a loop needs one more pass for the repeats that wrap round.
-        int passes = loop ? 2 : 1;
-        for (int pass = 0; pass < passes; pass++)
+        int n = send.Length, delay = Clip.Count(delaySeconds);
+        var left = new float[n];
+        var right = new float[n];
+        for (int pass = 0; pass < (loop ? 2 : 1); pass++)
         {
             for (int i = 0; i < n; i++)
             {
@@ -23,10 +23,11 @@ public static class Master
                     if (!loop) continue;
                     from += n;
                 }
-                wet[i] = (float)(samples[from] + feedback * wet[from]);
+                left[i] = (float)(send[from] + feedback * right[from]);
+                right[i] = left[from];
             }
         }
-        return wet;
+        return (left, right);
     }
 
     /// <summary>Takes out DC and rumble below <paramref name="cutoff"/> Hz; a loop is filtered as a circle.</summary>
@@ -46,18 +47,23 @@ public static class Master
     /// Normalises to a peak of <paramref name="peakDb"/> dBFS. With <paramref name="drive"/> above 0 the loudest
     /// peaks are rounded off first (tanh), which keeps hits punchy without clipping.
     /// </summary>
-    public static void Level(float[] samples, double peakDb, double drive = 0)
+    public static void Level(float[] samples, double peakDb, double drive = 0) => Level([samples], peakDb, drive);
+
+    /// <summary>Levels the channels of one sound together, so the stereo picture stays as it was mixed.</summary>
+    public static void Level(IReadOnlyList<float[]> channels, double peakDb, double drive = 0)
     {
-        double peak = Peak(samples);
+        double peak = Peak(channels);
         if (peak <= 0) return;
         if (drive > 0)
         {
             double norm = Math.Tanh(drive);
-            for (int i = 0; i < samples.Length; i++) samples[i] = (float)(Math.Tanh(drive * samples[i] / peak) / norm);
-            peak = Peak(samples);
+            foreach (var samples in channels)
+                for (int i = 0; i < samples.Length; i++) samples[i] = (float)(Math.Tanh(drive * samples[i] / peak) / norm);
+            peak = Peak(channels);
         }
         double gain = Math.Pow(10, peakDb / 20) / peak;
-        for (int i = 0; i < samples.Length; i++) samples[i] = (float)(samples[i] * gain);
+        foreach (var samples in channels)
+            for (int i = 0; i < samples.Length; i++) samples[i] = (float)(samples[i] * gain);
     }
 
     /// <summary>Fades the first and last moments of a one-shot to silence.</summary>
@@ -68,19 +74,23 @@ public static class Master
         for (int i = 0; i < fadeOut; i++) samples[samples.Length - 1 - i] *= (float)i / fadeOut;
     }
 
-    /// <summary>A one-shot without the near-silence after its last audible moment (below <paramref name="thresholdDb"/> dBFS).</summary>
-    public static float[] TrimTail(float[] samples, double thresholdDb)
+    /// <summary>
+    /// The sample count of a one-shot without the near-silence after its last audible moment (below
+    /// <paramref name="thresholdDb"/> dBFS in every channel), plus a few milliseconds.
+    /// </summary>
+    public static int AudibleLength(IReadOnlyList<float[]> channels, double thresholdDb)
     {
         double threshold = Math.Pow(10, thresholdDb / 20);
-        int last = samples.Length - 1;
-        while (last > 0 && Math.Abs(samples[last]) < threshold) last--;
-        return samples[..Math.Min(samples.Length, last + 1 + Clip.Count(0.02))];
+        int length = channels[0].Length, last = length - 1;
+        while (last > 0 && channels.All(c => Math.Abs(c[last]) < threshold)) last--;
+        return Math.Min(length, last + 1 + Clip.Count(0.02));
     }
 
-    private static double Peak(float[] samples)
+    private static double Peak(IReadOnlyList<float[]> channels)
     {
         double peak = 0;
-        foreach (float s in samples) peak = Math.Max(peak, Math.Abs(s));
+        foreach (var samples in channels)
+            foreach (float s in samples) peak = Math.Max(peak, Math.Abs(s));
         return peak;
     }
 }

@@ -3,13 +3,18 @@ namespace VazEra.AssetGen.Sound;
 /// <summary>Every generated sound with its resource path.</summary>
 public static class SoundBank
 {
-    /// <summary>(resource path, clip) pairs.</summary>
-    public static IEnumerable<(string Path, Clip Clip)> All()
+    /// <summary>The short effects, played the moment they are asked for: kept as WAV, which needs no decoding.</summary>
+    public static IEnumerable<(string Path, Clip Clip)> Effects()
     {
         yield return ("UI/VazEra/Button", SoundEffects.Click());
         yield return ("Audio/battle", SoundEffects.Clash());
-        yield return ("Audio/home", Music.Home());
-        yield return ("Audio/fight", Music.Fight());
+    }
+
+    /// <summary>The music and the jingles, in stereo: compressed as Ogg Vorbis.</summary>
+    public static IEnumerable<(string Path, Clip Clip)> Music()
+    {
+        yield return ("Audio/home", Sound.Music.Home());
+        yield return ("Audio/fight", Sound.Music.Fight());
         yield return ("Audio/win", Jingles.Win());
         yield return ("Audio/lose", Jingles.Lose());
     }

@@ -23,30 +23,33 @@ public static class SoundEffects
     }
 
     /// <summary>
-    /// "Audio/battle": two metal tops clashing — a bright noise crack, a short knock and inharmonic ringing
-    /// partials (each a slightly detuned pair, so the ring shimmers) that die away within half a second.
+    /// "Audio/battle": two tops slamming together, short and punchy so a flurry of contacts stays clear — a thump that
+    /// drops in pitch, a bright crack, and a metallic clang of inharmonic partials (each a slightly detuned pair, so
+    /// it shimmers) that is gone within a third of a second.
     /// </summary>
     public static Clip Clash()
     {
-        const double fundamental = 620;
-        double[] ratios = [1, 1.52, 2.18, 2.73, 3.41, 4.37, 5.12, 6.6];
+        const double fundamental = 540;
+        double[] ratios = [1, 1.59, 2.14, 2.83, 3.51, 4.62];
         var noise = new Noise(11);
-        var crack = new Biquad(Biquad.Kind.BandPass, 4200, 0.9);
-        var samples = Instruments.Render(0.65, t =>
+        var crack = new Biquad(Biquad.Kind.BandPass, 3600, 0.8);
+        double thumpPhase = 0;
+        var samples = Instruments.Render(0.34, t =>
         {
-            double ring = 0;
+            double clang = 0;
             for (int k = 0; k < ratios.Length; k++)
             {
                 double f = fundamental * ratios[k];
-                double decay = 0.32 / (1 + 0.35 * k);
-                ring += Math.Pow(k + 1, -0.6) * Math.Exp(-t / decay) * (Math.Sin(2 * Math.PI * f * t) + Math.Sin(2 * Math.PI * f * 1.004 * t + k));
+                double decay = 0.11 / (1 + 0.45 * k);
+                clang += Math.Pow(k + 1, -0.5) * Math.Exp(-t / decay) * (Math.Sin(2 * Math.PI * f * t) + Math.Sin(2 * Math.PI * f * 1.006 * t + k));
             }
-            double knock = Math.Sin(2 * Math.PI * 140 * t) * Math.Exp(-t / 0.03) * 1.2;
-            double hiss = crack.Process(noise.Next()) * Math.Exp(-t / 0.015) * 4;
-            return Math.Min(1, t / 0.0005) * (0.35 * ring + knock + hiss);
+            thumpPhase += 2 * Math.PI * (70 + 150 * Math.Exp(-t / 0.018)) / Clip.Rate;
+            double thump = Math.Sin(thumpPhase) * Math.Exp(-t / 0.045) * 1.6;
+            double hiss = crack.Process(noise.Next()) * Math.Exp(-t / 0.008) * 5;
+            return Math.Min(1, t / 0.0004) * Math.Tanh(1.3 * (0.32 * clang + thump + hiss));
         });
-        Master.Level(samples, -1, 1.5);
-        Master.FadeEdges(samples, 0.0003, 0.03);
+        Master.Level(samples, -3, 1.8);
+        Master.FadeEdges(samples, 0.0003, 0.02);
         return new Clip(samples);
     }
 }
