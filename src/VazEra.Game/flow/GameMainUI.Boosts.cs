@@ -32,6 +32,8 @@ public sealed partial class GameMainUI
         isSkill_tj = false;
         isSkill_zjl = false;
         isSkill_hzl = false;
+        // An offer the player left open before the last battle is over; a draw below 69 must leave no panel up.
+        if (teshu_ui is not null) teshu_ui.Visible = false;
         int r = Host.Random.Range(1, 101);
         if (r < 69) return;
         Report("show_skill_ui");

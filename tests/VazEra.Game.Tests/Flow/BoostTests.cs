@@ -147,6 +147,18 @@ public sealed class BoostTests
     }
 
     [Fact]
+    public void An_offer_left_open_is_gone_after_the_next_return_that_offers_nothing()
+    {
+        using var home = new Home();
+        home.ReturnHome(69, 2);
+        Assert.True(Panel.IsOnScreen);
+
+        home.ReturnHome(68);
+
+        Assert.False(Panel.IsOnScreen);
+    }
+
+    [Fact]
     public void Declining_sets_no_boost_and_closes_the_panel()
     {
         using var home = new Home(store => store.SetInt("Skill_tiji", 1));
