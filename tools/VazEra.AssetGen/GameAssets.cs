@@ -34,11 +34,12 @@ public static class GameAssets
         });
     }
 
-    /// <summary>Tops, pick-up, arena, waypoints and effects.</summary>
+    /// <summary>Tops, pick-up, the shop's stand, arena, waypoints and effects.</summary>
     public static void WriteTemplates(ResourceWriter writer)
     {
         foreach (var top in TopCatalogue.Tops) Template(writer, "Vazera_prefab/b" + top.ID, TopModels.Build(top));
         Template(writer, "Vazera_prefab/buff", BuffModel.Build());
+        Template(writer, "Vazera_prefab/stand", StandModel.Build());
         Template(writer, "Scene_prefab/Scene1", ArenaModel.Build());
         Template(writer, "Effect/chuchang", EffectTemplates.Entrance());
         Template(writer, "Effect/shengji_li", EffectTemplates.PowerUp());

@@ -49,7 +49,7 @@ public sealed partial class GameMainUI : Behaviour
     private UiPanel? panelPlayerName;
     public float player_attack;
     public float player_houzuili;
-    private SceneObject? effect_shengli = null;
+    private SceneObject? effect_shengli;
     private UiComponent? teshu_ui;
     private UiComponent? max_up;
     public bool isSkill_zjl;
@@ -115,12 +115,16 @@ public sealed partial class GameMainUI : Behaviour
         Host.Events.Subscribe(DataEvets.ads_change_name, OnChangeName);
         btn_sure.Clicked += OnConfirmName;
         btn_game.Clicked += OnEnterGame;
+        btn_select.Clicked += OnSelectVazEra;
         btn_set.Clicked += OnSet;
 
         gcom_main_ui.Visible = true;
         OnRefreshData();
         OnScene();
         OnPlayer();
+        Host.Events.Subscribe(DataEvets.skill_hzl_get, OnFinishhzl);
+        Host.Events.Subscribe(DataEvets.skill_zjl_get, OnFinishZJL);
+        Host.Events.Subscribe(DataEvets.skill_tj_get, OnFinishtj);
     }
 
     /// <summary>A reload of the game scene (a developer's switch) makes a new controller; this one takes its main screen along.</summary>
@@ -201,6 +205,13 @@ public sealed partial class GameMainUI : Behaviour
 
     /// <summary>Listener of the paid name change's video; the name is already stored, so there is nothing to grant.</summary>
     private void OnChangeName() { }
+
+    /// <summary>Opens the top shop, made on the first opening and kept from then on.</summary>
+    public void OnSelectVazEra()
+    {
+        gcom_selectui ??= new SelectUI();
+        gcom_selectui.Show();
+    }
 
     public void OnSendTips(string msg)
     {
