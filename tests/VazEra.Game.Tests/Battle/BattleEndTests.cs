@@ -61,11 +61,13 @@ public sealed class BattleEndTests
     }
 
     [Theory]
-    [InlineData(5, 2, "5s2b")]
-    [InlineData(4, 0, "4s0b")]
-    public void A_victory_raises_the_level_clears_the_arena_and_brings_the_main_screen_back(int level, int defeats, string tally)
+    [InlineData(5, 2, "5s2b", true)]  // level 6 next: the player-count notice, and no boost offer
+    [InlineData(4, 0, "4s0b", false)] // level 5 next: a boost may be offered (here the draw offers one)
+    public void A_victory_raises_the_level_clears_the_arena_and_brings_the_main_screen_back(int level, int defeats, string tally, bool notice)
     {
-        using var field = new Battlefield(level);
+        var random = new RecordingRandom();
+        random.Script(1, 101, 80);
+        using var field = new Battlefield(level, random);
         var store = field.Host.Store;
         store.SetInt(DataInfos.Player_Fail_number, defeats);
         var flow = field.Flow;
@@ -100,6 +102,12 @@ public sealed class BattleEndTests
         Assert.True(oldTop.IsDestroyed); // the victory effect went with it
         Assert.Equal(new Vector3(3f), field.Player.LocalScale);
         Assert.Null(field.Defeat); // never created by the way home
+
+        field.Host.StepSeconds(1.1f);
+        var countNotice = main.GetChild<UiComponent>("max_up")!;
+        Assert.Equal(notice, countNotice.IsOnScreen);
+        if (notice) Assert.Contains("[color=#FF0000] 4 [/color]", countNotice.GetChild<UiTextField>("n2")!.Text);
+        Assert.Equal(!notice, main.GetChild("teshu_ui")!.IsOnScreen);
     }
 
     [Fact]
@@ -160,6 +168,7 @@ public sealed class BattleEndTests
         field.Start();
         var enemies = field.Enemies.ToList();
 
+        field.Flow.isSkill_zjl = true; // a boost taken for this battle
         var window = field.Lose();
         Assert.Equal("4s", Text(window, "txt_jiangbei-s"));
         Assert.Equal("4b", Text(window, "txt_jiangbei-b"));
@@ -175,6 +184,7 @@ public sealed class BattleEndTests
         Assert.All(enemies, e => Assert.True(e.IsDestroyed));
         Assert.True(field.Flow.btn_game!.IsOnScreen);
         Assert.False(window.IsShowing);
+        Assert.False(field.Flow.isSkill_zjl);
     }
 
     [Fact]
