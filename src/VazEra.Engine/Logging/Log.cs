@@ -87,16 +87,17 @@ public static class Log
     private static void Write(LogLevel level, string text)
     {
         var line = new LogLine(DateTime.Now, level, text);
-        string formatted = string.Create(CultureInfo.InvariantCulture,
-            $"{line.Time:yyyy-MM-dd HH:mm:ss.fff} {(level == LogLevel.Error ? "ERROR" : "INFO ")} {text}");
+        // Formatted only for a file or the console: a line that only goes to the tail costs no garbage.
+        string? formatted = null;
         lock (Gate)
         {
             Tail.Enqueue(line);
             while (Tail.Count > TailSize) Tail.Dequeue();
-            WriteToFile(formatted);
+            if (_file is not null) WriteToFile(formatted = Format(line));
         }
         if (ToConsole)
         {
+            formatted ??= Format(line);
             // A closed or broken console is no reason to stop the game.
             try
             {
@@ -108,6 +109,9 @@ public static class Log
         try { Written?.Invoke(line); }
         catch (Exception ex) { SayOnStandardError($"log: a listener of the log failed: {ex.Message}"); }
     }
+
+    private static string Format(in LogLine line) => string.Create(CultureInfo.InvariantCulture,
+        $"{line.Time:yyyy-MM-dd HH:mm:ss.fff} {(line.Level == LogLevel.Error ? "ERROR" : "INFO ")} {line.Text}");
 
     private static void WriteToFile(string formatted)
     {

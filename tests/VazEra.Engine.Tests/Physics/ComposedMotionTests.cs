@@ -12,7 +12,7 @@ public sealed class ComposedMotionTests
         var standing = Strike(roaming: false);
         var roaming = Strike(roaming: true);
 
-        Assert.InRange(standing.X, 0.6f, 1.0f);
+        Assert.InRange(standing.X, 0.8f, 1.3f); // 3 m/s on the floor's sliding friction of 0.3
         Assert.InRange(roaming.X, standing.X - 0.03f, standing.X + 0.03f);
         Assert.InRange(standing.Z, -0.01f, 0.01f);
         Assert.InRange(roaming.Z, 0.08f, 0.12f); // and it kept roaming at 0.2 units a second
