@@ -227,6 +227,26 @@ public sealed class BattleEndTests
     }
 
     [Fact]
+    public void A_multiplier_video_closed_early_credits_nothing_and_both_buttons_still_work()
+    {
+        using var field = new Battlefield().Start();
+        var store = field.Host.Store;
+        var victory = field.Win();
+        int plain = int.Parse(Text(victory, "txt_jinbi").TrimStart('+'));
+
+        field.AskForVideo(victory).LoadVideo().Show().Close();
+        field.Host.Step();
+
+        Assert.True(victory.IsShowing);
+        Assert.Equal(0, store.GetInt(DataInfos.Player_total_gold));
+        field.WatchVideo(victory);
+        Assert.False(victory.IsShowing);
+        int multiplier = int.Parse(Content(victory).GetChild<UiButton>("btn_ads")!.Title.TrimStart('x'));
+        Assert.Equal(plain * multiplier, store.GetInt(DataInfos.Player_total_gold)); // credited once, multiplied
+        Assert.Equal(2, store.GetInt(DataInfos.Player_level));
+    }
+
+    [Fact]
     public void A_video_that_ends_after_its_window_closed_grants_nothing_more()
     {
         using var field = new Battlefield().Start();
