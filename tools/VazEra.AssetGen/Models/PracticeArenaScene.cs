@@ -38,13 +38,15 @@ public static class PracticeArenaScene
         TuningPanels.SceneSwitches(new Vector2(1080 - 24 - TuningPanels.OpenButtonSize.X, 140)),
     ];
 
-    // A practice top as the developer scenes build them: the model, a rigid body that may not tip, the game's sphere.
+    // A practice top as the developer scenes build them: the model, a rigid body that may not tip, the game's sphere,
+    // and the bounce off the crates named "Cube".
     private static TemplateNode Top(int id, double degrees, double radius)
     {
         double rad = degrees * Math.PI / 180;
         var body = Parts.Component("RigidBody", ("FreezeRotation", true));
         var sphere = Parts.Component("SphereCollider", ("Center", TemplateNode.Vec(new Vector3(0, 0.1f, 0))), ("Radius", 0.1));
-        return new TemplateNode("b" + id, Parts.Component("TemplateChild", ("Template", "Vazera_prefab/b" + id)), body, sphere)
+        return new TemplateNode("b" + id, Parts.Component("TemplateChild", ("Template", "Vazera_prefab/b" + id)), body, sphere,
+            Parts.Component("PlayerCollision"))
         {
             Position = new Vector3((float)(radius * Math.Sin(rad)), 0.5f, (float)(radius * Math.Cos(rad))),
             Scale = Size(1.8),
