@@ -1,14 +1,15 @@
 using System.Numerics;
 using VazEra.Engine;
 using VazEra.Engine.Physics;
+using VazEra.Game.battle;
 
 namespace VazEra.Bench;
 
 /// <summary>The heaviest battle's scene as the game builds it: the shipped arena at battle size and the tops on it.</summary>
 internal static class BattleSetup
 {
-    // The tops as the matchmaking leaves them: template, rigid body with x and z rotation locked, sphere collider,
-    // template scale times 1.5; the player in the middle, the enemies around it.
+    // The tops as the matchmaking leaves them: template, the game's own top body, template scale times 1.5; the player
+    // in the middle, the enemies around it.
     public static RigidBody[] AddTops(HeadlessHost host, int count)
     {
         var tops = new RigidBody[count];
@@ -18,8 +19,7 @@ internal static class BattleSetup
             float angle = i * MathF.Tau / count, radius = i == 0 ? 0f : 0.6f + 0.8f * (i % 3);
             top.Position = new Vector3(radius * MathF.Cos(angle), 0.6f, radius * MathF.Sin(angle));
             top.Tag = i == 0 ? "Player" : "enemy";
-            tops[i] = (RigidBody)top.AddComponent(new RigidBody { FreezeRotationX = true, FreezeRotationZ = true });
-            top.AddComponent(new SphereCollider { Center = new Vector3(0f, 0.1f, 0f), Radius = 0.1f });
+            tops[i] = TopBody.Fit(top, lockSpin: i == 0);
             top.LocalScale *= 1.5f;
         }
         return tops;

@@ -31,6 +31,18 @@ internal static class Measure
         return (Median(a), Median(b));
     }
 
+    /// <summary>
+    /// The median time of one call of <paramref name="step"/> over <paramref name="calls"/> calls, and the time that
+    /// only the slowest 1 % of them exceed, in microseconds: the second says what the rare heavy frames cost.
+    /// </summary>
+    public static (double Median, double Slow) MedianAndSlowMicroseconds(Action step, int calls)
+    {
+        var samples = new long[calls];
+        for (int i = 0; i < calls; i++) samples[i] = Time(step);
+        Array.Sort(samples);
+        return (Microseconds(samples[calls / 2]), Microseconds(samples[calls * 99 / 100]));
+    }
+
     private static long Time(Action step)
     {
         long start = Stopwatch.GetTimestamp();
@@ -41,8 +53,10 @@ internal static class Measure
     private static double Median(long[] samples)
     {
         Array.Sort(samples);
-        return samples[samples.Length / 2] * 1e6 / Stopwatch.Frequency;
+        return Microseconds(samples[samples.Length / 2]);
     }
+
+    private static double Microseconds(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
 
     /// <summary>Managed bytes allocated on this thread per call of <paramref name="step"/>, over <paramref name="calls"/> calls.</summary>
     public static double BytesPerCall(Action step, int calls)

@@ -13,6 +13,7 @@ public sealed class HeadlessAutoplay : IDisposable
 {
     private readonly HeadlessHost _host;
     private readonly Bot _bot;
+    private readonly List<string> _firstErrors = new();
     private int _errors, _exceptions;
 
     /// <summary>A game on <paramref name="dataFolder"/> (a new temporary one when null), with the game and the bot seeded by <paramref name="settings"/>.</summary>
@@ -39,6 +40,9 @@ public sealed class HeadlessAutoplay : IDisposable
 
     /// <summary>Error-level log lines so far.</summary>
     public int ErrorLines => _errors;
+
+    /// <summary>The first few error lines, to say what went wrong.</summary>
+    public IReadOnlyList<string> FirstErrors => _firstErrors;
 
     /// <summary>Logged exceptions so far (caught by the engine's guards; the run goes on).</summary>
     public int Exceptions => _exceptions;
@@ -84,6 +88,7 @@ public sealed class HeadlessAutoplay : IDisposable
     {
         if (line.Level != LogLevel.Error) return;
         _errors++;
+        if (_firstErrors.Count < 5) _firstErrors.Add(line.Text);
         if (line.Text.Contains("Exception", StringComparison.Ordinal)) _exceptions++;
     }
 

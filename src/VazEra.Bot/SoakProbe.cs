@@ -12,7 +12,7 @@ public readonly record struct SoakCounts(int SceneObjects, int Tweens, int Timer
         host.Tweens.Count,
         host.Scheduler.PendingCount,
         CountUi(host.Ui),
-        host.Events.HandlerCount,
+        host.Events.SubscriptionCount,
         GC.GetTotalMemory(forceFullCollection: true));
 
     private static int CountUi(UiComponent component)

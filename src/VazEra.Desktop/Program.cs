@@ -1,3 +1,4 @@
+using VazEra.Desktop.Ads;
 using VazEra.Engine;
 using VazEra.Game;
 
@@ -18,7 +19,9 @@ internal static class Program
         {
             ComponentAssemblies = [GameAssembly.Assembly, typeof(Program).Assembly],
             Haptics = new Haptics.DesktopHaptics(),
+            DeveloperMode = options.Developer,
         });
+        OfflineAdNetwork.Connect(host, OfflineAdSettings.FromEnvironment());
         return host.Run(options);
     }
 }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using VazEra.Engine.Physics;
+using VazEra.Engine.Tests.Physics;
 using VazEra.Engine.Scene;
 
 namespace VazEra.Engine.Tests;
@@ -115,5 +118,27 @@ public class LifecycleTests
         obj.SetActive(true);
         host.Step();
         Assert.Equal(["create ", "start s", "frame s"], Journal.Entries);
+    }
+
+    [Fact]
+    public void One_frame_runs_starts_then_physics_and_its_notices_then_frame_steps_then_timers_then_tweens_and_the_ui()
+    {
+        using var world = new TestWorld();
+        var host = world.Start(frameLength: PhysicsWorld.FixedStep);
+        var floor = new SceneObject(host, "floor") { Position = new Vector3(0f, -0.5f, 0f) };
+        floor.AddComponent(new BoxCollider { Size = new Vector3(10f, 1f, 10f) });
+        var ball = new SceneObject(host, "ball") { Position = new Vector3(0f, 0.05f, 0f) }; // already touching
+        ball.AddComponent<RigidBody>();
+        ball.AddComponent(new SphereCollider { Radius = 0.1f });
+        var hook = ball.AddComponent<FrameHook>();
+        ball.AddComponent<Recorder>().Label = "ball";
+        ball.AddComponent<ContactRecorder>().OnTouch = _ => Journal.Add("contact");
+        hook.After(0f, () => Journal.Add("timer"));
+        host.Tweens.DelayedCall(0f, () => Journal.Add("tween"));
+        host.Ui.DelayedCall(0f, () => Journal.Add("ui"));
+
+        host.Step();
+
+        Assert.Equal(["create ", "start ball", "contact", "frame ball", "timer", "tween", "ui"], Journal.Entries);
     }
 }

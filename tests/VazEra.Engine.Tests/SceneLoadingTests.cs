@@ -63,6 +63,26 @@ public class SceneLoadingTests
         Assert.NotNull(host.Scene.Find("Splash"));
     }
 
+    [Theory]
+    [InlineData("[null, null]", 0)]
+    [InlineData("[\"\", \"Game\"]", 0)]
+    [InlineData("[\"Start\", \"  \"]", 1)]
+    public void ABuildListEntryThatIsNoSceneName_IsLogged_AndLoadingItSaysSo(string list, int bad)
+    {
+        using var world = TwoScenes();
+        world.WriteResource("Scenes/build.json", list);
+        var host = world.Start();
+
+        host.LoadScene(bad);
+        host.Step();
+
+        Assert.Null(host.ActiveSceneName);
+        var errors = world.Errors();
+        Assert.Contains(errors, e => e.Contains("build.json") && e.Contains($"entry {bad} is not a scene name"));
+        Assert.Contains(errors, e => e == $"scenes: no scene at index {bad}");
+        Assert.Equal(2, host.BuildScenes.Count);
+    }
+
     [Fact]
     public void LoadByIndexOutOfRange_IsLogged_AndChangesNothing()
     {

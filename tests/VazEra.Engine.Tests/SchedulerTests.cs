@@ -86,6 +86,32 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void A_destroyed_behaviour_starts_nothing_it_asks_for_later()
+    {
+        using var world = new TestWorld();
+        var host = world.Start();
+        var owner = Owner(host);
+        owner.Owner.Destroy();
+        host.Step();
+        int ran = 0;
+        IEnumerator Body()
+        {
+            ran++;
+            yield return null;
+            ran++;
+        }
+
+        var routine = owner.StartRoutine(Body());
+        owner.After(0f, () => ran++);
+        owner.Repeat(0f, 0.1f, () => ran++);
+        host.Step(4);
+
+        Assert.Equal(0, ran);
+        Assert.True(routine.IsDone);
+        Assert.Equal(0, host.Scheduler.PendingCount);
+    }
+
+    [Fact]
     public void RepeatingTimer_FiresAfterTheFirstDelay_ThenEveryPeriod_AndStopsWithItsOwner()
     {
         using var world = new TestWorld();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using VazEra.Engine.Storage;
 
 namespace VazEra.Engine.Tests;
@@ -60,6 +61,150 @@ public class StoreTests
         store.SetInt("a", 7);
         world.Stop();
         Assert.Equal(7, world.Start().Store.GetInt("a"));
+        Assert.Single(Directory.GetFiles(world.DataFolder, "store.unreadable-*.json"));
+    }
+
+    /// <summary>Makes the disk refuse every new store file, the way <paramref name="how"/> says; the returned action lifts it.</summary>
+    [UnsupportedOSPlatform("windows")]
+    private static Action RefuseWrites(string folder, string how)
+    {
+        string temp = Path.Combine(folder, KeyValueStore.FileName + ".tmp");
+        if (how == "full disk")
+        {
+            // The kernel's own "no space left on device" for the new file.
+            File.CreateSymbolicLink(temp, "/dev/full");
+            return () => File.Delete(temp);
+        }
+        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        if (Permissions.Hold(folder)) return () => File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        // Root writes into read-only folders; a folder in the new file's place is refused the same way.
+        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Directory.CreateDirectory(temp);
+        return () => Directory.Delete(temp);
+    }
+
+    [UnsupportedOSPlatform("windows")]
+    [Theory]
+    [InlineData("full disk", StoreFault.DiskFull)]
+    [InlineData("read-only folder", StoreFault.ReadOnly)]
+    public void A_write_the_disk_refuses_keeps_the_value_in_memory_says_so_and_is_retried(string how, StoreFault why)
+    {
+        using var world = new TestWorld();
+        var store = world.Start().Store;
+        store.SetInt("Player_total_gold", 12345);
+        var failures = new List<StoreFault>();
+        store.WriteFailed += failures.Add;
+        var lift = RefuseWrites(world.DataFolder, how);
+
+        store.SetInt("Player_total_gold", 27345);
+        store.SetString("Player_Name", "小明");
+
+        Assert.Equal(27345, store.GetInt("Player_total_gold"));
+        Assert.Equal(why, store.Fault);
+        Assert.Equal([why, why], failures);
+        Assert.Single(world.Errors(), e => e.StartsWith("store: could not write")); // the first refusal says why
+        string onDisk = File.ReadAllText(store.FilePath);
+        Assert.Contains("12345", onDisk);
+        Assert.DoesNotContain("27345", onDisk);
+
+        // The same value set again is a retry too; it fails while the disk refuses.
+        store.SetInt("Player_total_gold", 27345);
+        Assert.Equal(3, failures.Count);
+
+        lift();
+        world.Stop(); // on exit the write is tried once more
+        Assert.Contains(Engine.Logging.Log.Recent(), l => l.Text.EndsWith("written again after 3 refused writes; every value is on disk"));
+        var reopened = world.Start().Store;
+        Assert.Equal(27345, reopened.GetInt("Player_total_gold"));
+        Assert.Equal("小明", reopened.GetString("Player_Name"));
+        Assert.Null(reopened.Fault);
+    }
+
+    [UnsupportedOSPlatform("windows")]
+    [Fact]
+    public void A_write_after_the_disk_has_room_again_saves_everything_and_clears_the_fault()
+    {
+        using var world = new TestWorld();
+        Directory.CreateDirectory(world.DataFolder);
+        var store = world.Start().Store;
+        var lift = RefuseWrites(world.DataFolder, "full disk");
+        store.SetInt("Player_level", 7);
+        lift();
+
+        store.SetInt("Player_total_gold", 100);
+
+        Assert.Null(store.Fault);
+        var onDisk = new KeyValueStore(world.DataFolder);
+        Assert.Equal((7, 100), (onDisk.GetInt("Player_level"), onDisk.GetInt("Player_total_gold")));
+        Assert.Empty(Directory.GetFiles(world.DataFolder, "*.tmp"));
+    }
+
+    [UnsupportedOSPlatform("windows")]
+    [Theory]
+    [InlineData("a folder where the file should be")]
+    [InlineData("no read permission")]
+    public void A_store_file_that_cannot_be_read_is_kept_logged_and_never_written_over(string how)
+    {
+        using var world = new TestWorld();
+        Directory.CreateDirectory(world.DataFolder);
+        string file = Path.Combine(world.DataFolder, KeyValueStore.FileName);
+        const string progress = "{ \"version\": 1, \"values\": { \"Player_level\": { \"int\": 30 } } }";
+        if (how == "no read permission")
+        {
+            File.WriteAllText(file, progress);
+            File.SetUnixFileMode(file, UnixFileMode.None);
+            if (!Permissions.Hold(file)) return; // root reads it anyway: there is nothing unreadable to test
+        }
+        else Directory.CreateDirectory(file);
+
+        var store = world.Start().Store;
+        store.SetInt("Player_level", 1);
+        world.Stop();
+
+        Assert.Equal(StoreFault.Unreadable, world.Start().Store.Fault);
+        Assert.Contains(world.Errors(), e => e.StartsWith("store: cannot read " + file));
+        Assert.DoesNotContain(world.Errors(), e => e.StartsWith("store: could not write"));
+        Assert.Empty(Directory.GetFiles(world.DataFolder, "store.unreadable-*.json"));
+        if (how == "no read permission")
+        {
+            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            Assert.Equal(progress, File.ReadAllText(file));
+        }
+        else Assert.True(Directory.Exists(file));
+    }
+
+    [Theory]
+    // An integer written as text, one out of range, an entry with two types, a float out of range, an unknown type.
+    [InlineData("""{ "version": 1, "values": { "Player_level": { "int": 7 }, "Player_total_gold": { "int": "5000" }, "Player_Name": { "string": "小明" },""" +
+        """ "Player_Fail_number": { "int": 3000000000 }, "VazEraSelect": { "int": 2, "string": "2" }, "scene_size": { "float": "2.5" },""" +
+        """ "player_enemy_li": { "float": "1e99" }, "enemy_number": { "double": 1 } } }""",
+        new[] { "Player_level", "Player_Name", "scene_size" }, new[] { "Player_total_gold", "Player_Fail_number", "VazEraSelect", "player_enemy_li", "enemy_number" })]
+    [InlineData("\uFEFF{ \"version\": 1, \"values\": { \"Player_level\": { \"int\": 7 } } }", new[] { "Player_level" }, new string[0])]
+    public void A_damaged_entry_costs_only_itself(string content, string[] kept, string[] dropped)
+    {
+        using var world = new TestWorld();
+        Directory.CreateDirectory(world.DataFolder);
+        string file = Path.Combine(world.DataFolder, KeyValueStore.FileName);
+        File.WriteAllText(file, content); // the byte-order mark, where there is one, is written as UTF-8
+
+        var store = world.Start().Store;
+
+        Assert.All(kept, k => Assert.True(store.HasKey(k), k));
+        Assert.All(dropped, k => Assert.False(store.HasKey(k), k));
+        Assert.Equal(7, store.GetInt("Player_level"));
+        Assert.Equal(dropped.Length, world.Errors().Count(e => e.StartsWith("store: " + file + ": dropped")));
+        Assert.All(dropped, k => Assert.Contains(world.Errors(), e => e.Contains($"dropped '{k}'")));
+        var aside = Directory.GetFiles(world.DataFolder, "store.unreadable-*.json");
+        if (dropped.Length == 0)
+        {
+            Assert.Empty(aside);
+            Assert.Empty(world.Errors());
+            return;
+        }
+        Assert.Equal(File.ReadAllBytes(Assert.Single(aside)), System.Text.Encoding.UTF8.GetBytes(content));
+        // The good entries are on disk again at once, without waiting for a change.
+        world.Stop();
+        Assert.Equal(kept.Order(), world.Start().Store is var again ? kept.Where(again.HasKey).Order() : []);
         Assert.Single(Directory.GetFiles(world.DataFolder, "store.unreadable-*.json"));
     }
 

@@ -37,14 +37,15 @@ internal sealed class TestWorld : IDisposable
     }
 
     /// <summary>Starts the host; frames are 1/8 s unless told otherwise, a length that sums without rounding.</summary>
-    public HeadlessHost Start(float frameLength = 0.125f)
+    public HeadlessHost Start(float frameLength = 0.125f, bool logToFile = false, bool developerMode = false)
     {
         _host = new HeadlessHost(new HostOptions
         {
             ResourcesRoot = ResourcesRoot,
             DataFolder = DataFolder,
-            LogToFile = false,
+            LogToFile = logToFile,
             ComponentAssemblies = [typeof(TestWorld).Assembly],
+            DeveloperMode = developerMode,
         })
         { FrameLength = frameLength };
         return _host;

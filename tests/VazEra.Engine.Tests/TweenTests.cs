@@ -311,6 +311,36 @@ public class TweenTests
     }
 
     [Fact]
+    public void EveryMoveOfADestroyedObject_EndsAtItsNextUpdate_AndItsOwnedDelayedCallsNeverRun()
+    {
+        using var world = new TestWorld();
+        var host = world.Start(frameLength: 0.125f);
+        var obj = new SceneObject(host, "roamer");
+        var owner = obj.AddComponent<FrameHook>();
+        int calls = 0;
+        // A roaming top's load: older moves still running under the newest one.
+        for (int i = 0; i < 5; i++)
+        {
+            host.Tweens.MoveAtSpeed(obj, new Vector3(0f, 0f, 10f + i), 0.2f);
+            host.Step();
+        }
+        host.Tweens.DelayedCall(0.25f, () => calls++, owner);
+        host.Tweens.DelayedCall(0.25f, () => calls++, owner);
+        host.Tweens.DelayedCall(0.25f, () => calls += 100); // nobody's: it still runs
+
+        obj.Destroy();
+        host.Step(); // the object goes at the end of this frame
+        host.Step();
+
+        Assert.Equal(100, calls);
+        Assert.Equal(0, host.Tweens.Count);
+        host.Tweens.DelayedCall(0f, () => calls++, owner);
+        host.Tweens.KillAll(complete: true);
+        Assert.Equal(100, calls);
+        Assert.Empty(world.Errors());
+    }
+
+    [Fact]
     public void StaleHandle_DoesNothingToLaterTweens()
     {
         using var world = new TestWorld();

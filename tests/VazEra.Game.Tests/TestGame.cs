@@ -1,6 +1,8 @@
 using VazEra.Engine;
 using VazEra.Engine.Logging;
 using VazEra.Game.data;
+using VazEra.Game.platform;
+using VazEra.Game.Tests.Ads;
 
 namespace VazEra.Game.Tests;
 
@@ -9,7 +11,7 @@ public sealed class TestGame : IDisposable
 {
     public TestGame(Engine.Randomness.GameRandom? random = null) : this(ShippedResources, random) { }
 
-    private TestGame(string? resourcesRoot, Engine.Randomness.GameRandom? random)
+    private TestGame(string? resourcesRoot, Engine.Randomness.GameRandom? random, string? dataFolder = null, bool developerMode = false)
     {
         Log.ToConsole = false;
         Log.ClearRecent();
@@ -17,12 +19,18 @@ public sealed class TestGame : IDisposable
         Host = HeadlessHost.Temporary(new HostOptions
         {
             ResourcesRoot = resourcesRoot,
+            DataFolder = dataFolder,
             Random = random ?? new Engine.Randomness.GameRandom(1234),
             ComponentAssemblies = [GameAssembly.Assembly],
             ScreenWidth = 540,
             ScreenHeight = 960,
+            DeveloperMode = developerMode,
         });
+        AdPlatform.Connect(Host, Ads);
     }
+
+    /// <summary>A game on the shipped resources started as --dev starts it: scenes come with their developer layers.</summary>
+    public static TestGame Developer() => new(ShippedResources, null, developerMode: true);
 
     /// <summary>A game whose only resources are the given files (resource-relative path, text).</summary>
     public static TestGame WithFiles(params (string Path, string Text)[] files)
@@ -37,9 +45,34 @@ public sealed class TestGame : IDisposable
         return game;
     }
 
+    /// <summary>
+    /// A game on the shipped resources with its store and log in <paramref name="dataFolder"/>, as an earlier run or
+    /// the machine left it (a store file, a damaged folder); the caller owns the folder.
+    /// </summary>
+    public static TestGame OnData(string dataFolder) => new(ShippedResources, null, dataFolder);
+
+    /// <summary>A game on another resources folder, such as a damaged copy of the shipped one.</summary>
+    public static TestGame OnResources(string resourcesRoot) => new(resourcesRoot, null);
+
+    /// <summary>Copies the shipped resources into <paramref name="target"/>, all but the font (headless games draw no text).</summary>
+    public static void CopyShippedResources(string target)
+    {
+        foreach (string file in Directory.EnumerateFiles(ShippedResources, "*", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(ShippedResources, file);
+            if (relative.StartsWith("Fonts", StringComparison.Ordinal)) continue;
+            string to = Path.Combine(target, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+    }
+
     public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "Resources");
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The ad SDK of this game: it answers nothing until the test sends a notice.</summary>
+    public ScriptedAdNetwork Ads { get; } = new();
 
     public IEnumerable<string> Errors => Log.Recent().Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
 

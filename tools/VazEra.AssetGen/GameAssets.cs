@@ -10,7 +10,7 @@ namespace VazEra.AssetGen;
 /// <summary>Which generated asset goes to which resource path.</summary>
 public static class GameAssets
 {
-    /// <summary>The two tables and the PlayerData record.</summary>
+    /// <summary>The two tables, the PlayerData record and the ad account's placements.</summary>
     public static void WriteData(ResourceWriter writer)
     {
         writer.WriteJson("DataConfigs/NameBase", ".json", OpponentNames.ToJson());
@@ -23,13 +23,23 @@ public static class GameAssets
             ["wofang_tuowei"] = "Effect/trail_player",
             ["shengli"] = "Effect/victory",
         });
+        writer.WriteJson("AdPlacements", ".rec.json", new JsonObject
+        {
+            ["splash"] = "887421356",
+            ["reward_video"] = "945870213",
+            ["full_screen_video"] = "945870214",
+            ["banner"] = "945870215",
+            ["feed"] = "945870216",
+            ["interstitial"] = "945870217",
+        });
     }
 
-    /// <summary>Tops, pick-up, arena, waypoints and effects.</summary>
+    /// <summary>Tops, pick-up, the shop's stand, arena, waypoints and effects.</summary>
     public static void WriteTemplates(ResourceWriter writer)
     {
         foreach (var top in TopCatalogue.Tops) Template(writer, "Vazera_prefab/b" + top.ID, TopModels.Build(top));
         Template(writer, "Vazera_prefab/buff", BuffModel.Build());
+        Template(writer, "Vazera_prefab/stand", StandModel.Build());
         Template(writer, "Scene_prefab/Scene1", ArenaModel.Build());
         Template(writer, "Effect/chuchang", EffectTemplates.Entrance());
         Template(writer, "Effect/shengji_li", EffectTemplates.PowerUp());
@@ -45,6 +55,9 @@ public static class GameAssets
         writer.WriteJson("Scenes/build", ".json", new JsonArray(SceneFiles.BuildList.Select(n => (JsonNode)n).ToArray()));
         writer.WriteJson("Scenes/Start", ".scene.json", SceneFiles.Start());
         writer.WriteJson("Scenes/Game", ".scene.json", SceneFiles.Game());
+        writer.WriteJson("Scenes/Game.dev", ".scene.json", SceneFiles.GameDeveloperLayer());
+        writer.WriteJson("Scenes/Battle", ".scene.json", SceneFiles.Battle());
+        writer.WriteJson("Scenes/AR", ".scene.json", SceneFiles.AR());
     }
 
     /// <summary>The UI click and the clash as WAV, the music and the jingles as Ogg Vorbis.</summary>

@@ -51,6 +51,16 @@ internal sealed class IconPixels(int width, int height)
         return small;
     }
 
+    /// <summary>The pixel-by-pixel mean of pictures of one size: renders across a motion, blurred as a camera would.</summary>
+    public static IconPixels Average(IReadOnlyList<IconPixels> pictures)
+    {
+        var mean = new IconPixels(pictures[0].Width, pictures[0].Height);
+        float share = 1f / pictures.Count;
+        foreach (var p in pictures)
+            for (int i = 0; i < mean.Data.Length; i++) mean.Data[i] += p.Data[i] * share;
+        return mean;
+    }
+
     /// <summary>Writes an RGBA PNG.</summary>
     public unsafe bool Save(string path)
     {

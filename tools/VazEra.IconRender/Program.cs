@@ -9,16 +9,23 @@ namespace VazEra.IconRender;
 /// <summary>
 /// Renders the shop icons "tl1" … "tl10" of the UI package from the top templates "Vazera_prefab/b1" … "b10":
 /// each drawn at four times the icon size into a transparent render texture, averaged down and given a soft
-/// shadow. Needs a display for the OpenGL context (xvfb-run will do); the window stays hidden.
+/// shadow. With the argument "ads" it renders the pictures of the ad creatives instead (<see cref="AdCreatives"/>).
+/// Needs a display for the OpenGL context (xvfb-run will do); the window stays hidden.
 /// </summary>
 internal static class Program
 {
     private const int TopCount = 10, IconSize = 256, Supersampling = 4;
 
-    private static int Main()
+    private static int Main(string[] args)
     {
+        bool ads = args is ["ads"];
+        if (args.Length > 0 && !ads)
+        {
+            Console.Error.WriteLine("usage: VazEra.IconRender [ads]");
+            return 2;
+        }
         string resources = RepositoryPaths.Resources();
-        string output = Path.Combine(resources, "UI", "VazEra");
+        string output = Path.Combine(resources, "UI", ads ? "Ads" : "VazEra");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "VazEra icons");
@@ -27,20 +34,25 @@ internal static class Program
             Console.Error.WriteLine("cannot open a window for the OpenGL context (is there a display? try xvfb-run -a)");
             return 1;
         }
-        int failures = 0;
-        var target = Raylib.LoadRenderTexture(IconSize * Supersampling, IconSize * Supersampling);
+        int failures;
         using (var renderer = new SceneRenderer(text: null))
-        {
-            for (int id = 1; id <= TopCount; id++)
-            {
-                string file = Path.Combine(output, $"tl{id}.png");
-                if (Render(renderer, target, resources, $"Vazera_prefab/b{id}", file)) Console.WriteLine($"wrote {file}");
-                else failures++;
-            }
-        }
-        Raylib.UnloadRenderTexture(target);
+            failures = ads ? AdCreatives.Render(renderer, resources, output) : Icons(renderer, resources, output);
         Raylib.CloseWindow();
         return failures == 0 ? 0 : 1;
+    }
+
+    private static int Icons(SceneRenderer renderer, string resources, string output)
+    {
+        int failures = 0;
+        var target = Raylib.LoadRenderTexture(IconSize * Supersampling, IconSize * Supersampling);
+        for (int id = 1; id <= TopCount; id++)
+        {
+            string file = Path.Combine(output, $"tl{id}.png");
+            if (Render(renderer, target, resources, $"Vazera_prefab/b{id}", file)) Console.WriteLine($"wrote {file}");
+            else failures++;
+        }
+        Raylib.UnloadRenderTexture(target);
+        return failures;
     }
 
     private static bool Render(SceneRenderer renderer, RenderTexture2D target, string resources, string template, string file)
@@ -50,7 +62,7 @@ internal static class Program
             ResourcesRoot = resources,
             ComponentAssemblies = [GameAssembly.Assembly],
         });
-        if (!IconStage.Build(host, template))
+        if (IconStage.Build(host, template) is null)
         {
             Log.Error($"icons: no template '{template}'");
             return false;

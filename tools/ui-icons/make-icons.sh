@@ -95,4 +95,28 @@ fonts="$(cd "$out/../../Fonts" && pwd)"
 switch switch_on '#5BE37D' '#1FA64C' 1530 '开' 330
 switch switch_off '#C9C5D8' '#9590AC' 518 '关' 1120
 
+# Shop: a rating star, a dim star slot, paging chevrons, a padlock for tops not yet owned, a shield for steadiness.
+draw star \
+  -fill '#B8730A' -draw 'polygon 512,70 640,360 952,388 716,596 786,902 512,742 238,902 308,596 72,388 384,360' \
+  -fill '#FFC93C' -draw 'polygon 512,130 622,386 898,410 690,594 752,864 512,722 272,864 334,594 126,410 402,386' \
+  -fill '#FFE27A' -draw 'polygon 512,210 590,400 780,420 512,560' \
+  -fill '#FFFFFF80' -draw 'ellipse 430,380 60,34 200,340'
+draw star_off \
+  -fill '#00000050' -draw 'polygon 512,70 640,360 952,388 716,596 786,902 512,742 238,902 308,596 72,388 384,360' \
+  -fill '#FFFFFF38' -draw 'polygon 512,130 622,386 898,410 690,594 752,864 512,722 272,864 334,594 126,410 402,386'
+draw arrow_left \
+  -fill none -stroke '#00000060' -strokewidth 150 -draw 'stroke-linecap round stroke-linejoin round polyline 650,232 370,532 650,832' \
+  -stroke '#FFFFFF' -strokewidth 120 -draw 'stroke-linecap round stroke-linejoin round polyline 640,212 360,512 640,812'
+draw arrow_right \
+  -fill none -stroke '#00000060' -strokewidth 150 -draw 'stroke-linecap round stroke-linejoin round polyline 374,232 654,532 374,832' \
+  -stroke '#FFFFFF' -strokewidth 120 -draw 'stroke-linecap round stroke-linejoin round polyline 384,212 664,512 384,812'
+draw lock \
+  -fill none -stroke '#FFFFFF' -strokewidth 90 -draw 'roundrectangle 322,150 702,640 190,190' -stroke none \
+  -fill '#FFFFFF' -draw 'roundrectangle 200,440 824,920 90,90' \
+  -fill '#5B3DE0' -draw 'circle 512,640 512,580' -draw 'polygon 482,650 542,650 562,800 462,800'
+draw shield \
+  -fill '#1C5FD0' -draw 'polygon 512,90 860,210 840,560 512,940 184,560 164,210' \
+  -fill '#4FD1FF' -draw 'polygon 512,150 800,250 784,550 512,870 240,550 224,250' \
+  -fill '#BFEFFF' -draw 'polygon 512,150 512,870 240,550 224,250' \
+  -fill '#FFFFFF' -draw 'polygon 512,300 560,430 700,430 590,510 630,650 512,570 394,650 434,510 324,430 464,430'
 echo "icons written to $out"

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VazEra.Engine.Physics;
 using VazEra.Engine.Scene;
+using VazEra.Game.battle;
 
 namespace VazEra.Desktop.Dev;
 
@@ -33,11 +34,7 @@ internal sealed class DevClash : Behaviour
             float angle = MathF.Tau * i / Tops;
             top.Position = new Vector3(MathF.Sin(angle) * 1.2f, 0.6f, MathF.Cos(angle) * 1.2f);
             top.LocalScale = new Vector3(1.8f);
-            var body = top.AddComponent<RigidBody>();
-            body.FreezeRotation = true;
-            var sphere = top.AddComponent<SphereCollider>();
-            sphere.Center = new Vector3(0f, 0.1f, 0f);
-            sphere.Radius = 0.1f;
+            var body = TopBody.Fit(top, lockSpin: true);
             top.AddComponent<DevSparkOnContact>();
             if (trail is not null) trail.Instantiate(Host, top).LocalPosition = new Vector3(0f, 0.047f, 0f);
             _tops.Add(body);

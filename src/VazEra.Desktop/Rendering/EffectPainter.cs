@@ -150,7 +150,7 @@ internal sealed class EffectPainter(Sprites sprites)
             _ribbon[count] = GlSpace.ToGl(point.Position);
             _ribbonAge[count++] = point.Age;
         }
-        var head = GlSpace.ToGl(trail.Owner.Position);
+        var head = GlSpace.ToGl(trail.Owner.DisplayPosition);
         if (count == 0 || Vector3.DistanceSquared(head, _ribbon[count - 1]) > 1e-8f)
         {
             _ribbon[count] = head;

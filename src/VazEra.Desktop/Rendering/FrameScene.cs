@@ -1,3 +1,4 @@
+using System.Numerics;
 using VazEra.Engine.Rendering;
 using VazEra.Engine.Scene;
 
@@ -44,6 +45,8 @@ internal sealed class FrameScene
     {
         if (obj.IsDestroyed || !obj.ActiveSelf) return;
         var placement = parent.Child(obj.LocalPosition, obj.LocalRotation, obj.LocalScale);
+        // Physics-driven bodies (and what they carry) are drawn between their last two steps.
+        if (obj.DisplayOffset != Vector3.Zero) placement = placement with { Position = placement.Position + obj.DisplayOffset };
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {

@@ -12,7 +12,7 @@ namespace VazEra.Desktop.Rendering;
 /// <summary>
 /// Draws a frame of the scene seen by its main camera: a gradient backdrop from the camera's background colour,
 /// every visible mesh lit by the scene's lights, blob shadows, trails and particles, the UI panels in the world, a soft
-/// vignette, the overlays, and last the UI root.
+/// vignette, the overlays, the UI root, and last the developer UI.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -24,18 +24,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly FrameScene _scene = new();
     private readonly EffectPainter _effects;
     private readonly TextRenderer? _text;
-    private readonly UiPainter? _ui;
-    private readonly PanelPainter? _panels;
+    private readonly UiPainter _ui;
+    private readonly PanelPainter _panels;
     private Material _material;
 
-    /// <summary>A renderer; without <paramref name="text"/> (no font) it draws no text and no UI.</summary>
+    /// <summary>A renderer; without <paramref name="text"/> (no usable font) it draws the UI without its texts.</summary>
     public SceneRenderer(TextRenderer? text)
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _effects = new EffectPainter(_sprites);
         _text = text;
-        if (text is null) return;
         _ui = new UiPainter(text);
         _panels = new PanelPainter(_ui);
     }
@@ -54,12 +53,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (camera is not null && width > 0 && height > 0) Draw3D(host, camera, background, (float)width / height);
         Raylib.DrawTexturePro(_sprites.Vignette, new Rectangle(0, 0, _sprites.Vignette.Width, _sprites.Vignette.Height),
             new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        if (_text is null || _ui is null) return;
         var screen = new Vector2(width, height);
-        foreach (var overlay in _scene.Overlays) overlay.Draw(_text, screen);
+        if (_text is not null) foreach (var overlay in _scene.Overlays) overlay.Draw(_text, screen);
         long uiStart = Stopwatch.GetTimestamp();
         _ui.Paint(host.Ui.BuildDisplayList(), UiPlane.Screen);
         UiSeconds = Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
+        _ui.Paint(host.DevUi.BuildDisplayList(), UiPlane.Screen);
     }
 
     /// <summary>CPU time of the last frame's screen UI pass: building its display list and issuing its draws.</summary>
@@ -95,7 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var (eye, far) = BeginCamera(camera, aspect);
         DrawLitMeshes(eye, Colors.Rgb(background), new Vector2(far * 0.3f, far));
         _effects.Draw(_scene, host.Effects, GlSpace.ToGl(eye.Position), GlSpace.ToGl(eye.Axis(Vector3.UnitX)), GlSpace.ToGl(eye.Axis(Vector3.UnitY)));
-        _panels?.Draw(host.Ui.Panels, eye.Position, camera.FieldOfView, Raylib.GetScreenHeight());
+        _panels.Draw(host.Ui.Panels, eye.Position, camera.FieldOfView, Raylib.GetScreenHeight());
         Raylib.EndMode3D();
     }
 
@@ -165,7 +164,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _ui?.Dispose();
+        _ui.Dispose();
         _meshes.Dispose();
         _sprites.Dispose();
         _shader.Dispose();

@@ -34,8 +34,16 @@ internal sealed unsafe class FontFace : IDisposable
         LineGap = lineGap * _unitScale;
     }
 
-    /// <summary>Reads face <paramref name="faceIndex"/> of a TrueType/OpenType file (or collection).</summary>
-    public static FontFace Load(string path, int faceIndex = 0) => new(File.ReadAllBytes(path), faceIndex);
+    /// <summary>
+    /// Reads face <paramref name="faceIndex"/> of a TrueType/OpenType file (or collection); a file that would not be
+    /// safe to rasterise (cut short, damaged) throws <see cref="InvalidDataException"/> saying what is wrong.
+    /// </summary>
+    public static FontFace Load(string path, int faceIndex = 0)
+    {
+        byte[] data = File.ReadAllBytes(path);
+        if (FontCheck.Problem(data, faceIndex) is { } problem) throw new InvalidDataException(problem);
+        return new FontFace(data, faceIndex);
+    }
 
     /// <summary>Height above the baseline, per pixel of em size.</summary>
     public float Ascent { get; }

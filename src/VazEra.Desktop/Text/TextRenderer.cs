@@ -44,7 +44,7 @@ internal sealed class TextRenderer : IDisposable
         try { return new TextRenderer(FontFace.Load(file)); }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            Log.Error($"text: cannot read {file}", ex);
+            Log.Error($"text: cannot use {file} ({ex.Message}); no text is drawn");
             return null;
         }
     }

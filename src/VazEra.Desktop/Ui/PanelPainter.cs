@@ -22,7 +22,7 @@ internal sealed class PanelPainter(UiPainter painter)
             var panel = panels[i];
             if (panel.IsDestroyed || !panel.Owner.ActiveInHierarchy || panel.Content is null) continue;
             if (count == _order.Length) Array.Resize(ref _order, count * 2);
-            _order[count++] = (Vector3.Distance(eye, panel.Owner.Position), panel);
+            _order[count++] = (Vector3.Distance(eye, panel.Owner.DisplayPosition), panel);
         }
         if (count == 0) return;
         SortFarthestFirst(count);
@@ -44,7 +44,7 @@ internal sealed class PanelPainter(UiPainter painter)
         var rotation = panel.Owner.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, panel.RotationX * (MathF.PI / 180f));
         var right = Vector3.Transform(Vector3.UnitX, rotation) * panel.DisplayScale.X;
         var down = Vector3.Transform(-Vector3.UnitY, rotation) * panel.DisplayScale.Y;
-        var origin = panel.Owner.Position - right * panel.Origin.X - down * panel.Origin.Y;
+        var origin = panel.Owner.DisplayPosition - right * panel.Origin.X - down * panel.Origin.Y;
         return new UiPlane(GlSpace.ToGl(origin), GlSpace.ToGl(right), GlSpace.ToGl(down), InWorld: true, MathF.Max(pixelsPerUnit, 0.05f));
     }
 

@@ -15,12 +15,23 @@ internal sealed class UiPainter : IDisposable
     private readonly UiBatch _batch = new();
     private readonly ShapePainter _shapes;
     private readonly ImageCache _images = new();
-    private readonly TextRenderer _text;
+    private readonly TextRenderer? _text;
+    private readonly Texture2D? _white; // shapes sample white from the glyph atlas; without a font, from this
 
-    public UiPainter(TextRenderer text)
+    /// <summary>A painter; without <paramref name="text"/> (no usable font) it paints everything but texts.</summary>
+    public UiPainter(TextRenderer? text)
     {
         _text = text;
-        _shapes = new ShapePainter(_batch) { Texture = text.Atlas.Texture.Id, WhiteTexel = text.Atlas.WhiteTexel };
+        if (text is not null)
+        {
+            _shapes = new ShapePainter(_batch) { Texture = text.Atlas.Texture.Id, WhiteTexel = text.Atlas.WhiteTexel };
+            return;
+        }
+        var image = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
+        var white = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        _white = white;
+        _shapes = new ShapePainter(_batch) { Texture = white.Id, WhiteTexel = new Vector2(0.5f, 0.5f) };
     }
 
     /// <summary>Draws <paramref name="list"/> on <paramref name="plane"/>; blending on, back faces drawn too.</summary>
@@ -57,6 +68,7 @@ internal sealed class UiPainter : IDisposable
 
     private void Text(in UiTextCommand text)
     {
+        if (_text is null) return;
         if (text.ShadowColor.A > 0f) _text.DrawRun(_batch, text.Text, text.Origin + text.ShadowOffset, text.FontSize, text.ShadowColor);
         if (text.OutlineWidth > 0f && text.OutlineColor.A > 0f)
         {
@@ -84,5 +96,6 @@ internal sealed class UiPainter : IDisposable
     {
         _images.Dispose();
         _batch.Dispose();
+        if (_white is { } white) Raylib.UnloadTexture(white);
     }
 }

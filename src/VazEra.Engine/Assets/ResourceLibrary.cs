@@ -59,13 +59,25 @@ public sealed class ResourceLibrary
         return file is null ? Missing<Template>("scene", name) : ParseTemplate("Scenes/" + name, file);
     }
 
-    /// <summary>The build's scene list ("Scenes/build.json", an array of scene names by index).</summary>
+    /// <summary>
+    /// The build's scene list ("Scenes/build.json", an array of scene names by index). An entry that is not a
+    /// scene name is logged and kept as "" so the indices of the others stay as written.
+    /// </summary>
     public IReadOnlyList<string> LoadBuildList()
     {
         string? file = FindFile("Scenes/build", ".json");
         if (file is null) return Missing<string[]>("scene list", "Scenes/build") ?? [];
-        try { return JsonSerializer.Deserialize<string[]>(File.ReadAllText(file)) ?? []; }
-        catch (JsonException ex) { Log.Error($"resources: {file}: {ex.Message}"); return []; }
+        string?[] names;
+        try { names = JsonSerializer.Deserialize<string?[]>(File.ReadAllText(file)) ?? []; }
+        catch (Exception ex) when (ex is JsonException or IOException) { Log.Error($"resources: {file}: {ex.Message}"); return []; }
+        var list = new string[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (string.IsNullOrWhiteSpace(names[i])) Log.Error($"resources: {file}: entry {i} is not a scene name");
+            else list[i] = names[i]!;
+            list[i] ??= "";
+        }
+        return list;
     }
 
     /// <summary>A data record of type <typeparamref name="T"/> filled from ".rec.json", or null (logged).</summary>

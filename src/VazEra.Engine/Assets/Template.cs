@@ -71,8 +71,12 @@ public sealed class Template
         foreach (var (component, member, path) in pending)
         {
             var target = Resolve(obj, path.Path);
-            if (target is null) Logging.Log.Error($"template '{root.Name}': no object at '{path.Path}' for {component.GetType().Name}.{member.Name}");
-            else ValueReader.SetMember(component, member, target);
+            string field = $"{component.GetType().Name}.{member.Name}";
+            if (target is null) { Logging.Log.Error($"template '{root.Name}': no object at '{path.Path}' for {field}"); continue; }
+            var wanted = ValueReader.MemberType(member);
+            object? value = wanted == typeof(SceneObject) ? target : target.Components.FirstOrDefault(wanted.IsInstanceOfType);
+            if (value is null) Logging.Log.Error($"template '{root.Name}': '{path.Path}' has no {wanted.Name} for {field}");
+            else ValueReader.SetMember(component, member, value);
         }
         return obj;
     }

@@ -14,7 +14,7 @@ public sealed record ObjectPath(string Path);
 /// <summary>
 /// Turns JSON values into the typed values of component fields and record members: numbers, booleans, strings,
 /// enums by name, vectors as arrays, colours as "#RRGGBB", templates and clips by resource path, lists and arrays,
-/// nested records, and object references as {"ref": "child/path"}.
+/// nested records, and references as {"ref": "child/path"}: to the object there, or to its component of the member's type.
 /// </summary>
 public static class ValueReader
 {
@@ -55,7 +55,7 @@ public static class ValueReader
             string path = Expect(json, JsonValueKind.String).GetString()!;
             return resources.LoadClip(path) ?? throw new FormatException($"audio clip '{path}' not found");
         }
-        if (type == typeof(ObjectPath) || type == typeof(SceneObject))
+        if (type == typeof(ObjectPath) || type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
         {
             if (json.ValueKind == JsonValueKind.Null) return null;
             if (json.ValueKind != JsonValueKind.Object || !json.TryGetProperty("ref", out var r) || r.ValueKind != JsonValueKind.String)

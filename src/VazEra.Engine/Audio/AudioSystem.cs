@@ -6,6 +6,7 @@ namespace VazEra.Engine.Audio;
 public sealed class AudioSystem
 {
     private readonly List<AudioSource> _sources = new();
+    private readonly List<AudioSource> _oneShots = new();
     private readonly GameHost _host;
 
     internal AudioSystem(GameHost host) => _host = host;
@@ -17,20 +18,34 @@ public sealed class AudioSystem
 
     internal void Unregister(AudioSource s) => _sources.Remove(s);
 
-    /// <summary>Plays <paramref name="clip"/> once on a new object that is destroyed when the clip ends.</summary>
-    public SceneObject PlayOnce(AudioClip? clip)
+    /// <summary>
+    /// Plays <paramref name="clip"/> once (nothing for no clip). The source that plays it lets go of the clip when it
+    /// ends and then plays a later one-shot, so a sound played at every hit makes no garbage; a source that holds no
+    /// clip is not started again by anything that plays every source.
+    /// </summary>
+    public void PlayOnce(AudioClip? clip)
     {
-        var obj = new SceneObject(_host, "OneShotAudio");
-        var source = obj.AddComponent<AudioSource>();
-        if (clip is null)
+        if (clip is null) return;
+        var source = IdleOneShot();
+        if (source is null)
         {
-            obj.Destroy();
-            return obj;
+            source = new SceneObject(_host, "OneShotAudio").AddComponent<AudioSource>();
+            _oneShots.Add(source);
         }
-        source.Clip = clip;
+        source.SetClip(clip);
         source.Play();
-        obj.Destroy(clip.Length);
-        return obj;
+    }
+
+    private AudioSource? IdleOneShot()
+    {
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            var source = _oneShots[i];
+            // Gone with its scene.
+            if (source.IsDestroyed || source.Owner.IsDestroyPending) { _oneShots.RemoveAt(i); continue; }
+            if (source.Clip is null) return source;
+        }
+        return null;
     }
 
     /// <summary>Plays the sources that wait to start, before the frame's start-up steps run.</summary>
@@ -43,5 +58,10 @@ public sealed class AudioSystem
     internal void Advance(float seconds)
     {
         for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(seconds);
+        for (int i = 0; i < _oneShots.Count; i++)
+        {
+            var source = _oneShots[i];
+            if (!source.IsDestroyed && source.Clip is not null && !source.IsPlaying && !source.IsPaused) source.SetClip(null);
+        }
     }
 }

@@ -2,12 +2,17 @@ using VazEra.Engine.Logging;
 
 namespace VazEra.Engine.Events;
 
-/// <summary>A global, string-keyed bus: handlers without arguments subscribe to a name; a broadcast runs them in order.</summary>
+/// <summary>
+/// A global, string-keyed bus: handlers without arguments subscribe to a name; a broadcast runs them in order.
+/// Subscriptions last for the life of the bus, except that a handler which is a method of a behaviour (or a lambda
+/// that uses nothing but that behaviour) ends with the behaviour, as its timers and routines do: a scene loaded
+/// again brings new behaviours that subscribe again, and the old ones must not answer as well.
+/// </summary>
 public sealed class EventBus
 {
     private readonly Dictionary<string, List<Action>> _handlers = new(StringComparer.Ordinal);
 
-    /// <summary>Subscribes <paramref name="handler"/> to <paramref name="name"/> for the life of the bus.</summary>
+    /// <summary>Subscribes <paramref name="handler"/> to <paramref name="name"/>.</summary>
     public void Subscribe(string name, Action handler)
     {
         if (!_handlers.TryGetValue(name, out var list)) _handlers[name] = list = new List<Action>();
@@ -17,15 +22,23 @@ public sealed class EventBus
     /// <summary>Whether any handler listens to <paramref name="name"/>.</summary>
     public bool HasSubscriber(string name) => _handlers.TryGetValue(name, out var l) && l.Count > 0;
 
-    /// <summary>Handlers subscribed, over all names (for soak checks: it must not grow while the game plays).</summary>
-    public int HandlerCount
+    /// <summary>How many subscriptions the bus holds, over all names.</summary>
+    public int SubscriptionCount
     {
         get
         {
-            int n = 0;
-            foreach (var list in _handlers.Values) n += list.Count;
-            return n;
+            int count = 0;
+            foreach (var list in _handlers.Values) count += list.Count;
+            return count;
         }
+    }
+
+    /// <summary>Drops every handler whose target is <paramref name="target"/> (a behaviour being destroyed).</summary>
+    internal void RemoveHandlersOf(object target)
+    {
+        foreach (var list in _handlers.Values)
+            for (int i = list.Count - 1; i >= 0; i--)
+                if (ReferenceEquals(list[i].Target, target)) list.RemoveAt(i);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VazEra.Engine.Assets;
 using VazEra.Engine.Audio;
+using VazEra.Engine.Developer;
 using VazEra.Engine.Events;
 using VazEra.Engine.Haptics;
 using VazEra.Engine.Input;
@@ -33,7 +34,7 @@ public class GameHost : IDisposable
         if (Current is not null) throw new InvalidOperationException("another game host is still running");
         Current = this;
         DataPath = options.DataFolder ?? DataFolder.Resolve();
-        Directory.CreateDirectory(DataPath);
+        // The log and the store make the folder themselves, and carry on without it when it cannot be made.
         if (options.LogToFile) Log.AttachFile(Path.Combine(DataPath, "vazera.log"));
         foreach (var a in options.ComponentAssemblies) ComponentCatalog.Register(a);
         ScreenSize = new Vector2(options.ScreenWidth, options.ScreenHeight);
@@ -51,6 +52,8 @@ public class GameHost : IDisposable
         Tweens = new TweenService();
         Effects = new Effects();
         Ui = new UiRoot(this);
+        DevUi = new DevUi(this);
+        DeveloperMode = options.DeveloperMode;
         BuildScenes = Resources.LoadBuildList();
     }
 
@@ -105,6 +108,12 @@ public class GameHost : IDisposable
     /// <summary>The UI root.</summary>
     public UiRoot Ui { get; }
 
+    /// <summary>The built-in developer UI, apart from the game's UI.</summary>
+    public DevUi DevUi { get; }
+
+    /// <summary>Whether scenes load with their developer layers (see <see cref="LoadScene(string)"/>).</summary>
+    public bool DeveloperMode { get; }
+
     /// <summary>The build's scene list, by index.</summary>
     public IReadOnlyList<string> BuildScenes { get; }
 
@@ -114,11 +123,14 @@ public class GameHost : IDisposable
     /// <summary>Loads the scene at <paramref name="index"/> of the build list (at the end of the current frame).</summary>
     public void LoadScene(int index)
     {
-        if (index < 0 || index >= BuildScenes.Count) { Log.Error($"scenes: no scene at index {index}"); return; }
+        if (index < 0 || index >= BuildScenes.Count || BuildScenes[index].Length == 0) { Log.Error($"scenes: no scene at index {index}"); return; }
         LoadScene(BuildScenes[index]);
     }
 
-    /// <summary>Loads the scene named <paramref name="name"/> (at the end of the current frame, or now between frames).</summary>
+    /// <summary>
+    /// Loads the scene named <paramref name="name"/> (at the end of the current frame, or now between frames). In
+    /// <see cref="DeveloperMode"/> the scene's developer layer, "Scenes/<paramref name="name"/>.dev", comes with it where there is one.
+    /// </summary>
     public void LoadScene(string name)
     {
         _pendingScene = name;
@@ -130,10 +142,11 @@ public class GameHost : IDisposable
     /// 1. the input snapshot was taken by the caller (<see cref="InputState.BeginFrame"/>);
     /// 2. sources that play on start begin, then due start-up steps run (new behaviours start before their first
     ///    frame step; a start-up step that pauses a source is never heard);
-    /// 3. as many fixed physics steps as game time calls for, each followed by its contact and trigger notices;
+    /// 3. as many fixed physics steps as game time calls for, each followed by its contact and trigger notices, then the
+    ///    bodies' display offsets for this frame (<see cref="SceneObject.DisplayOffset"/>);
     /// 4. every active behaviour's per-frame step;
     /// 5. routines resume and timers fire whose time has come;
-    /// 6. the tween service, particles and trails, then the UI (window steps, UI tweens, UI delayed calls), and audio bookkeeping;
+    /// 6. the tween service, particles and trails, the developer UI, then the UI (window steps, UI tweens, UI delayed calls), and audio bookkeeping;
     /// 7. what was destroyed this frame is removed, children with it; a requested scene load happens.
     /// Physics runs before the behaviours so that a move a behaviour starts this frame begins where physics left the
     /// object: a tween started from the current position adds to a knock-back instead of erasing it.
@@ -152,6 +165,7 @@ public class GameHost : IDisposable
             Scheduler.Run();
             Tweens.Update(Clock.FrameTime, Clock.UnscaledFrameTime);
             Effects.Update(Clock.FrameTime, Clock.Time);
+            DevUi.Update();
             Ui.Update(Clock.FrameTime);
             Audio.Advance(Clock.FrameTime);
             Scene.FlushDestroyed();
@@ -179,6 +193,8 @@ public class GameHost : IDisposable
             steps++;
         }
         if (steps == MaxPhysicsStepsPerFrame) _physicsDebt = MathF.Min(_physicsDebt, PhysicsWorld.FixedStep);
+        // The frame is drawn at a time part-way to the next step: bodies are drawn between their last two steps.
+        Physics.UpdateDisplay(Math.Clamp(_physicsDebt / PhysicsWorld.FixedStep, 0f, 1f));
     }
 
     /// <summary>Physics steps one frame may run before the simulation drops time rather than spiral.</summary>
@@ -194,15 +210,19 @@ public class GameHost : IDisposable
         Scene.FlushDestroyed();
         Scene.ClearForLoad();
         ActiveSceneName = name;
+        var created = scene.BuildAll(this);
+        if (DeveloperMode && Resources.FindFile("Scenes/" + name + ".dev", ".scene.json") is not null)
+            created.AddRange(Resources.LoadSceneFile(name + ".dev")?.BuildAll(this) ?? []);
         // Every behaviour of the scene is created before any of them starts.
-        foreach (var b in scene.BuildAll(this)) Scene.Create(b);
+        foreach (var b in created) Scene.Create(b);
         Log.Info($"scenes: loaded '{name}'");
     }
 
-    /// <summary>Stops the host: physics released, log file closed, <see cref="Current"/> cleared.</summary>
+    /// <summary>Stops the host: a store write the disk refused is tried once more, physics released, log file closed, <see cref="Current"/> cleared.</summary>
     public virtual void Dispose()
     {
         if (Current != this) return;
+        Store.Flush();
         Physics.Dispose();
         Log.DetachFile();
         Current = null;

@@ -19,7 +19,7 @@ public sealed class HeadlessHost : GameHost
     public HeadlessHost(HostOptions options) : base(options) { }
 
     /// <summary>
-    /// A headless host on a new temporary folder that holds its data ("data") and, unless the options name other
+    /// A headless host on a new temporary folder that holds its data ("data", unless the options name another folder) and, unless the options name other
     /// resources, a resources folder with an empty scene list (<see cref="TemporaryResources"/>) for the caller to fill. The log stays
     /// off disk, and the whole folder is removed when the host is disposed.
     /// </summary>
@@ -36,7 +36,7 @@ public sealed class HeadlessHost : GameHost
         }
         var host = new HeadlessHost(options with
         {
-            DataFolder = Path.Combine(folder, "data"),
+            DataFolder = options.DataFolder ?? Path.Combine(folder, "data"),
             ResourcesRoot = resources,
             LogToFile = false,
         });

@@ -28,6 +28,9 @@ public sealed record HostOptions
     /// <summary>Assemblies whose component classes templates may name.</summary>
     public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = [];
 
+    /// <summary>Load the developer layers of scenes: tuning panels and developer keys (the desktop's --dev).</summary>
+    public bool DeveloperMode { get; init; }
+
     /// <summary>Write the log to a file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
 }

@@ -5,7 +5,9 @@ namespace VazEra.Engine.Input;
 
 /// <summary>
 /// The input of the current frame: the primary pointer (first mouse button or first touch) and the keys.
-/// Pointer positions are pixels, x to the right, y upwards from the bottom edge of the window.
+/// Pointer positions are pixels, x to the right, y upwards from the bottom edge of the window. While a text input
+/// has the keyboard, the keys typing uses (letters, digits, space, the editing keys, Enter and Escape) belong to
+/// it: game code does not see them pressed or held, so a "g" typed into a name is not also the game's G key.
 /// </summary>
 public sealed class InputState
 {
@@ -26,11 +28,20 @@ public sealed class InputState
     /// <summary>Pointer position in pixels, y up from the bottom.</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>Whether <paramref name="key"/> went down this frame.</summary>
-    public bool KeyPressed(Key key) => _pressed.Contains(key);
+    /// <summary>Whether <paramref name="key"/> went down this frame (not a key the focused text input takes).</summary>
+    public bool KeyPressed(Key key) => _pressed.Contains(key) && !TakenByTyping(key);
 
-    /// <summary>Whether <paramref name="key"/> is held.</summary>
-    public bool KeyHeld(Key key) => _held.Contains(key);
+    /// <summary>Whether <paramref name="key"/> is held (not a key the focused text input takes).</summary>
+    public bool KeyHeld(Key key) => _held.Contains(key) && !TakenByTyping(key);
+
+    /// <summary>Whether a text input on screen has the keyboard; the UI root keeps it up to date after each of its steps.</summary>
+    public bool TypingHasFocus { get; internal set; }
+
+    /// <summary>Whether <paramref name="key"/> went down this frame, as the focused text input sees it.</summary>
+    internal bool KeyPressedForTyping(Key key) => _pressed.Contains(key);
+
+    private bool TakenByTyping(Key key) => TypingHasFocus && key is >= Key.A and <= Key.Z or >= Key.D0 and <= Key.D9
+        or Key.Space or Key.Enter or Key.Escape or Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Home or Key.End;
 
     /// <summary>Text typed this frame (any Unicode the platform delivers).</summary>
     public string TypedText => _typed.ToString();

@@ -17,6 +17,9 @@ public readonly record struct LogLine(DateTime Time, LogLevel Level, string Text
 /// <summary>
 /// The engine's log: timestamped lines to the console and, once a file is attached, to a log file.
 /// Lines are also kept in a short in-memory tail so tests and tools can read what was written.
+/// Writing a line never throws: every safety net of the engine reports through here. A log file that cannot
+/// be opened or written (a full disk, a read-only folder) is said once on standard error and dropped; the
+/// console and the tail go on.
 /// </summary>
 public static class Log
 {
@@ -24,6 +27,7 @@ public static class Log
     private static readonly object Gate = new();
     private static readonly Queue<LogLine> Tail = new();
     private static StreamWriter? _file;
+    private static string? _filePath;
 
     /// <summary>Whether lines are echoed to standard output (on by default).</summary>
     public static bool ToConsole { get; set; } = true;
@@ -40,25 +44,32 @@ public static class Log
     /// <summary>Writes an error line with the exception and its stack.</summary>
     public static void Error(string text, Exception ex) => Write(LogLevel.Error, text + ": " + ex);
 
-    /// <summary>Appends every later line to the given file (created if missing).</summary>
+    /// <summary>
+    /// Appends every later line to the given file (created if missing). When the file cannot be opened, standard
+    /// error says so once and the log goes on without it.
+    /// </summary>
     public static void AttachFile(string path)
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            CloseFile();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                _filePath = path;
+            }
+            catch (Exception ex) when (IsFileFailure(ex))
+            {
+                GiveUpFile(path, ex);
+            }
         }
     }
 
     /// <summary>Stops writing to the log file.</summary>
     public static void DetachFile()
     {
-        lock (Gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+        lock (Gate) CloseFile();
     }
 
     /// <summary>A copy of the most recent lines, oldest first.</summary>
@@ -76,19 +87,63 @@ public static class Log
     private static void Write(LogLevel level, string text)
     {
         var line = new LogLine(DateTime.Now, level, text);
-        string formatted = string.Create(CultureInfo.InvariantCulture,
-            $"{line.Time:yyyy-MM-dd HH:mm:ss.fff} {(level == LogLevel.Error ? "ERROR" : "INFO ")} {text}");
+        // Formatted only for a file or the console: a line that only goes to the tail costs no garbage.
+        string? formatted = null;
         lock (Gate)
         {
             Tail.Enqueue(line);
             while (Tail.Count > TailSize) Tail.Dequeue();
-            _file?.WriteLine(formatted);
+            if (_file is not null) WriteToFile(formatted = Format(line));
         }
         if (ToConsole)
         {
-            if (level == LogLevel.Error) Console.Error.WriteLine(formatted);
-            else Console.WriteLine(formatted);
+            formatted ??= Format(line);
+            // A closed or broken console is no reason to stop the game.
+            try
+            {
+                if (level == LogLevel.Error) Console.Error.WriteLine(formatted);
+                else Console.WriteLine(formatted);
+            }
+            catch (IOException) { }
         }
-        Written?.Invoke(line);
+        try { Written?.Invoke(line); }
+        catch (Exception ex) { SayOnStandardError($"log: a listener of the log failed: {ex.Message}"); }
+    }
+
+    private static string Format(in LogLine line) => string.Create(CultureInfo.InvariantCulture,
+        $"{line.Time:yyyy-MM-dd HH:mm:ss.fff} {(line.Level == LogLevel.Error ? "ERROR" : "INFO ")} {line.Text}");
+
+    private static void WriteToFile(string formatted)
+    {
+        if (_file is null) return;
+        try { _file.WriteLine(formatted); }
+        catch (Exception ex) when (IsFileFailure(ex))
+        {
+            string path = _filePath ?? "the log file";
+            CloseFile();
+            GiveUpFile(path, ex);
+        }
+    }
+
+    private static void GiveUpFile(string path, Exception ex) =>
+        SayOnStandardError($"log: cannot write {path} ({ex.Message}); logging to the console only from now on");
+
+    private static void CloseFile()
+    {
+        var file = _file;
+        _file = null;
+        _filePath = null;
+        if (file is null) return;
+        // Disposing flushes, and a full disk refuses that flush too.
+        try { file.Dispose(); }
+        catch (Exception ex) when (IsFileFailure(ex)) { }
+    }
+
+    private static bool IsFileFailure(Exception ex) => ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
+
+    private static void SayOnStandardError(string text)
+    {
+        try { Console.Error.WriteLine(text); }
+        catch (IOException) { }
     }
 }

@@ -9,7 +9,8 @@ namespace VazEra.Engine.Physics;
 /// Rigid-body simulation at a fixed step of 50 per second, on one thread, with contact and trigger notices.
 /// Each step: colliders changed since the last step are rebuilt, waiting forces are given, spheres are met with lathe
 /// scenery, Jitter steps, moving bodies write their placement back to their objects, and then the notices of the
-/// step are delivered.
+/// step are delivered. After a frame's steps each moving body is given its display offset (see
+/// <see cref="SceneObject.DisplayOffset"/>).
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -57,13 +58,23 @@ public sealed class PhysicsWorld : IDisposable
         _rebuilds.Clear();
         // Scenery alone never starts a touch, and an empty step of the solver is not free.
         if (_movers.Count == 0) return;
-        for (int i = 0; i < _movers.Count; i++) _movers[i].ApplyPendingForce(FixedStep);
+        for (int i = 0; i < _movers.Count; i++)
+        {
+            _movers[i].ApplyPendingForce(FixedStep);
+            _movers[i].BeginStep();
+        }
         Contacts.BeginStep();
         Lathes.Collide();
         _world.Step(FixedStep, multiThread: false);
         Contacts.EndStep();
         for (int i = 0; i < _movers.Count; i++) _movers[i].WriteBack();
         Contacts.Dispatch();
+    }
+
+    /// <summary>Sets every moving body's display offset for a frame drawn <paramref name="fraction"/> of a step after the last step.</summary>
+    internal void UpdateDisplay(float fraction)
+    {
+        for (int i = 0; i < _movers.Count; i++) _movers[i].UpdateDisplay(fraction);
     }
 
     internal void QueueRebuild(Collider collider)

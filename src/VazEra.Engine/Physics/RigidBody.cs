@@ -22,6 +22,7 @@ public sealed class RigidBody : Component
     private Vector3 _pendingForce;
     private Vector3 _startVelocity;
     private bool _writingBack;
+    private Vector3 _stepStart, _stepMove;
 
     /// <summary>Mass (1 unless set); must be above 0.</summary>
     public float Mass
@@ -109,10 +110,27 @@ public sealed class RigidBody : Component
         _pendingForce = Vector3.Zero;
     }
 
+    /// <summary>Notes where the body starts a step, so the step's own move is known afterwards.</summary>
+    internal void BeginStep()
+    {
+        if (_body is not null) _stepStart = _body.Position;
+    }
+
+    /// <summary>
+    /// Draws the object back along its last step's move by the part of a step that display time has not reached:
+    /// <paramref name="fraction"/> of a step has passed since it (0 just after the step, up to 1 just before the next).
+    /// Moves made directly (steering, tweens) are not part of a step's move and show at once.
+    /// </summary>
+    internal void UpdateDisplay(float fraction)
+    {
+        if (_body is not null) Owner.DisplayOffset = _stepMove * (fraction - 1f);
+    }
+
     /// <summary>Writes the body's placement back to the object after a step.</summary>
     internal void WriteBack()
     {
         if (_body is null) return;
+        _stepMove = (Vector3)_body.Position - _stepStart;
         _writingBack = true;
         try
         {
@@ -186,6 +204,8 @@ public sealed class RigidBody : Component
         world.RemoveMovingBody(this, _body);
         _body = null;
         _pendingForce = Vector3.Zero;
+        _stepMove = Vector3.Zero;
+        Owner.DisplayOffset = Vector3.Zero;
     }
 
     /// <summary>Drops every reference into a world that is going away.</summary>

@@ -9,10 +9,12 @@ namespace VazEra.Engine.Physics;
 /// </summary>
 internal static class SurfaceFeel
 {
-    // A top hit with an impulse of 3 starts at 3 m/s; sliding friction 0.5 stops it after v²/(2μg) ≈ 0.9 m in about
-    // 0.6 s: a short, readable knock-back that keeps it inside the arena. Tops cannot roll (their rotation is locked),
-    // so this is all that brakes them.
-    private const float GroundFriction = 0.5f;
+    // A top hit with an impulse of 3 starts at 3 m/s; sliding friction 0.3 (with the air drag below) stops it after
+    // about 1.4 m in a second, about half the arena's radius: a standing top struck from the middle stays in, one
+    // struck on its way out or struck twice goes over the wall, and a strong top's 5 sends it across the arena.
+    // A recoil of 2.6 slides the striker back about 0.9 m, which is harmless in the middle and fatal near the rim.
+    // Tops cannot roll (their rotation is locked), so this is all that brakes them.
+    private const float GroundFriction = 0.3f;
 
     // Tops land and stay down: a bounce off the floor or a wall would make them hop after every fall.
     private const float GroundBounce = 0f;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using VazEra.Engine.Scene;
 
 namespace VazEra.Engine.Rendering;
@@ -19,6 +20,25 @@ public sealed class Camera : Component
 
     /// <summary>Marks this camera as the scene's main camera.</summary>
     public bool IsMain { get; set; } = true;
+
+    /// <summary>
+    /// Where <paramref name="world"/> appears in a picture of <paramref name="screenSize"/> pixels taken by this
+    /// camera as it is drawn (at its object's display position): pixels with x to the right and y up from the bottom
+    /// edge, as pointer positions are; null for a point level with the camera or behind it.
+    /// </summary>
+    public Vector2? ScreenPoint(Vector3 world, Vector2 screenSize) =>
+        ScreenPoint(world, Owner.DisplayPosition, Owner.Rotation, FieldOfView, screenSize);
+
+    /// <summary><see cref="ScreenPoint(Vector3, Vector2)"/> for a camera of <paramref name="fieldOfView"/> degrees standing at the given pose.</summary>
+    public static Vector2? ScreenPoint(Vector3 world, Vector3 eye, Quaternion rotation, float fieldOfView, Vector2 screenSize)
+    {
+        var local = Vector3.Transform(world - eye, Quaternion.Inverse(rotation));
+        if (local.Z <= 1e-6f) return null;
+        float tan = MathF.Tan(fieldOfView * (MathF.PI / 360f));
+        float aspect = screenSize.X / MathF.Max(screenSize.Y, 1f);
+        var device = new Vector2(local.X / (local.Z * tan * aspect), local.Y / (local.Z * tan));
+        return (device + Vector2.One) * 0.5f * screenSize;
+    }
 
     /// <summary>The main camera of the host's scene, or null.</summary>
     public static Camera? Main(GameHost host)

@@ -82,7 +82,7 @@ public sealed class TrailRenderer : Component
             _count--;
         }
         if (!Emitting) return;
-        var position = Owner.Position;
+        var position = Owner.DisplayPosition; // where the ribbon meets the drawn object
         if (_count > 0 && Vector3.DistanceSquared(position, Newest) < MinVertexDistance * MinVertexDistance) return;
         Add(position, now);
     }

@@ -41,6 +41,7 @@ public abstract class Behaviour : Component
     protected internal sealed override void OnDetached()
     {
         Host.Scheduler.CancelOwnedBy(this);
+        Host.Events.RemoveHandlersOf(this);
         OnDestroyed();
     }
 

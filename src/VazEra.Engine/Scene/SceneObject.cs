@@ -106,7 +106,8 @@ public sealed class SceneObject
     /// <summary>Activates or deactivates this object (its children follow in the hierarchy).</summary>
     public void SetActive(bool active)
     {
-        if (_activeSelf == active) return;
+        // A destroyed object stays out of the scene: a late call (a delayed hide, say) changes nothing.
+        if (_activeSelf == active || IsDestroyed) return;
         _activeSelf = active;
         RefreshActiveInHierarchy();
     }
@@ -220,6 +221,25 @@ public sealed class SceneObject
     {
         get => Euler.FromQuaternion(Rotation);
         set => Rotation = Euler.ToQuaternion(value);
+    }
+
+    /// <summary>
+    /// How far this object and its children are drawn from where they are, in world units. Physics moves bodies at 50
+    /// steps a second while frames come at the display's rate, so a physics-driven body is drawn part of the way back
+    /// along its last step, at the point display time has reached (zero for objects without a rigid body). Drawing
+    /// adds the offsets of an object and its ancestors to its world position; nothing else reads them.
+    /// </summary>
+    public Vector3 DisplayOffset { get; internal set; }
+
+    /// <summary>Where the object is drawn: its world position plus the display offsets of it and its ancestors.</summary>
+    public Vector3 DisplayPosition
+    {
+        get
+        {
+            var p = Position;
+            for (var o = this; o is not null; o = o._parent) p += o.DisplayOffset;
+            return p;
+        }
     }
 
     /// <summary>World scale, the product of the scales up the hierarchy.</summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using VazEra.Engine.Logging;
 
 namespace VazEra.Engine.Storage;
@@ -8,26 +5,36 @@ namespace VazEra.Engine.Storage;
 /// <summary>
 /// The persistent key-value store with typed values. Every set is on disk before it returns: the whole
 /// store is written to a new file, flushed to the device, then renamed over the old one, so a crash at
-/// any instant leaves either the old or the new state. An unreadable file is moved aside and kept.
+/// any instant leaves either the old or the new state.
+/// <para>
+/// When the disk refuses a write (full, read-only, the folder gone), the values stay in memory and the game
+/// goes on with them; the failure is logged, <see cref="Fault"/> says why, <see cref="WriteFailed"/> is raised,
+/// and the write is tried again at every later set and at <see cref="Flush"/>.
+/// </para>
+/// <para>
+/// A damaged file loses only its damaged entries: a copy of it is kept aside, each dropped entry is logged, and
+/// the store is written again from what was good. A file that cannot be read at all (no permission) is logged
+/// and left alone: the store starts from defaults in memory and never writes over it in this run.
+/// </para>
 /// </summary>
 public sealed class KeyValueStore
 {
-    private enum Kind { Int, Float, String }
-
-    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
-
     /// <summary>File name of the store inside its folder.</summary>
     public const string FileName = "store.json";
 
-    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoreEntry> _values = new(StringComparer.Ordinal);
+    private readonly string _folder;
     private readonly string _path;
     private readonly string _tempPath;
+    private bool _behind;       // memory holds values the disk does not
+    private bool _leaveFileAlone; // the file on disk could not be read or kept, so it is not written over
+    private int _refused;         // writes refused since the last one that reached the disk
 
-    /// <summary>Opens (or starts) the store kept in <paramref name="folder"/>.</summary>
+    /// <summary>Opens (or starts) the store kept in <paramref name="folder"/>. Never throws for what is on disk.</summary>
     public KeyValueStore(string folder)
     {
-        Directory.CreateDirectory(folder);
-        _path = Path.Combine(folder, FileName);
+        _folder = Path.GetFullPath(folder);
+        _path = Path.Combine(_folder, FileName);
         _tempPath = _path + ".tmp";
         Load();
     }
@@ -35,110 +42,135 @@ public sealed class KeyValueStore
     /// <summary>Full path of the store file.</summary>
     public string FilePath => _path;
 
+    /// <summary>Why the values are not all on disk, or null when they are.</summary>
+    public StoreFault? Fault { get; private set; }
+
+    /// <summary>
+    /// Raised when a write fails, with why, after the failure was logged; on the thread that set the value (the
+    /// main thread). The value set is kept in memory. Handlers may read the store but should not set values.
+    /// </summary>
+    public event Action<StoreFault>? WriteFailed;
+
     /// <summary>Whether the store holds <paramref name="key"/>, of any type.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     /// <summary>The integer under <paramref name="key"/>; 0 when missing or of another type. Never creates the key.</summary>
-    public int GetInt(string key) => _values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : 0;
+    public int GetInt(string key) => _values.TryGetValue(key, out var e) && e.Kind == StoreKind.Int ? e.Int : 0;
 
     /// <summary>The float under <paramref name="key"/>; 0 when missing or of another type. Never creates the key.</summary>
-    public float GetFloat(string key) => _values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : 0f;
+    public float GetFloat(string key) => _values.TryGetValue(key, out var e) && e.Kind == StoreKind.Float ? e.Float : 0f;
 
     /// <summary>The string under <paramref name="key"/>; "" when missing or of another type. Never creates the key.</summary>
-    public string GetString(string key) => _values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text ?? "" : "";
+    public string GetString(string key) => _values.TryGetValue(key, out var e) && e.Kind == StoreKind.String ? e.Text ?? "" : "";
 
-    /// <summary>Stores an integer; on disk when this returns.</summary>
-    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
+    /// <summary>Stores an integer; on disk when this returns, unless the disk refuses (see <see cref="Fault"/>).</summary>
+    public void SetInt(string key, int value) => Set(key, new StoreEntry(StoreKind.Int, value, 0f, null));
 
-    /// <summary>Stores a float; on disk when this returns.</summary>
-    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+    /// <summary>Stores a float; on disk when this returns, unless the disk refuses (see <see cref="Fault"/>).</summary>
+    public void SetFloat(string key, float value) => Set(key, new StoreEntry(StoreKind.Float, 0, value, null));
 
-    /// <summary>Stores a string; on disk when this returns.</summary>
-    public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0f, value ?? ""));
+    /// <summary>Stores a string; on disk when this returns, unless the disk refuses (see <see cref="Fault"/>).</summary>
+    public void SetString(string key, string value) => Set(key, new StoreEntry(StoreKind.String, 0, 0f, value ?? ""));
 
-    private void Set(string key, Entry entry)
+    /// <summary>Tries once more to write what an earlier failed write left in memory only; nothing when the disk is up to date.</summary>
+    public void Flush()
     {
-        if (_values.TryGetValue(key, out var old) && old == entry) return;
+        if (!_behind) return;
+        Save();
+        if (!_behind) return;
+        Log.Error(_leaveFileAlone
+            ? $"store: {_path} was left alone; the values set in this run are not on disk"
+            : $"store: {_path} is behind: {_refused} writes were refused, and the values set since the first are not on disk");
+    }
+
+    private void Set(string key, StoreEntry entry)
+    {
+        if (_values.TryGetValue(key, out var old) && old == entry && !_behind) return;
         _values[key] = entry;
         Save();
     }
 
     private void Save()
     {
-        byte[] bytes = Serialize();
+        _behind = true;
+        if (_leaveFileAlone) return; // said once, when the store was opened
         try
         {
+            Directory.CreateDirectory(_folder);
             using (var fs = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(bytes);
+                fs.Write(StoreFormat.Write(_values));
                 fs.Flush(flushToDisk: true);
             }
             File.Move(_tempPath, _path, overwrite: true);
-            DirectorySync.Flush(Path.GetDirectoryName(_path)!);
+            DirectorySync.Flush(_folder);
         }
-        catch (Exception ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"store: could not write {_path}", ex);
+            // The first refusal says why; the ones after it, until a write gets through, only count.
+            Refused(Classify(ex), _refused++ == 0 ? $"store: could not write {_path} ({ex.Message}); the values are kept in memory and written at the next change" : null);
+            return;
         }
+        _behind = false;
+        if (Fault is null) return;
+        Log.Info($"store: {_path} written again after {_refused} refused writes; every value is on disk");
+        Fault = null;
+        _refused = 0;
     }
 
-    private byte[] Serialize()
+    private void Refused(StoreFault fault, string? line)
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("version", 1);
-            w.WriteStartObject("values");
-            foreach (var (key, e) in _values)
-            {
-                w.WriteStartObject(key);
-                switch (e.Kind)
-                {
-                    case Kind.Int: w.WriteNumber("int", e.Int); break;
-                    case Kind.Float: w.WriteString("float", e.Float.ToString("R", CultureInfo.InvariantCulture)); break;
-                    default: w.WriteString("string", e.Text); break;
-                }
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return ms.ToArray();
+        Fault = fault;
+        if (line is not null) Log.Error(line);
+        try { WriteFailed?.Invoke(fault); }
+        catch (Exception ex) { Log.Error("store: a handler of a failed write failed", ex); }
     }
+
+    private static StoreFault Classify(Exception ex) => ex switch
+    {
+        // errno on Unix (ENOSPC, EDQUOT, EROFS), the Win32 code elsewhere
+        IOException { HResult: 28 or 122 or unchecked((int)0x80070070) or unchecked((int)0x80070027) } => StoreFault.DiskFull,
+        UnauthorizedAccessException or IOException { HResult: 30 or unchecked((int)0x80070013) } => StoreFault.ReadOnly,
+        _ => StoreFault.Unavailable,
+    };
 
     private void Load()
     {
-        if (File.Exists(_tempPath))
+        // A write that never reached its rename: the old file is still the truth.
+        TryDelete(_tempPath);
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(_path); }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException) { return; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // A write that never reached its rename: the old file is still the truth.
-            try { File.Delete(_tempPath); } catch (IOException) { }
+            _leaveFileAlone = true;
+            Fault = StoreFault.Unreadable;
+            Log.Error($"store: cannot read {_path} ({ex.Message}); left it as it is, started from defaults, and it is not written over in this run");
+            return;
         }
-        if (!File.Exists(_path)) return;
-        try
+        var dropped = new List<string>();
+        string? unreadable = StoreFormat.Read(bytes, _values, dropped);
+        if (unreadable is null && dropped.Count == 0) return;
+
+        foreach (string entry in dropped) Log.Error($"store: {_path}: dropped {entry}");
+        string aside = Path.Combine(_folder, $"store.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.json");
+        try { File.WriteAllBytes(aside, bytes); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
-            var values = doc.RootElement.GetProperty("values");
-            foreach (var prop in values.EnumerateObject())
-            {
-                var inner = prop.Value.EnumerateObject().Single();
-                _values[prop.Name] = inner.Name switch
-                {
-                    "int" => new Entry(Kind.Int, inner.Value.GetInt32(), 0f, null),
-                    "float" => new Entry(Kind.Float, 0, float.Parse(inner.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture), null),
-                    "string" => new Entry(Kind.String, 0, 0f, inner.Value.GetString() ?? ""),
-                    _ => throw new FormatException($"unknown value type '{inner.Name}' for key '{prop.Name}'"),
-                };
-            }
+            // Without a copy, writing over the damaged file would lose what is left of it.
+            _leaveFileAlone = true;
+            Refused(Classify(ex), $"store: {_path} is damaged and no copy of it can be kept ({ex.Message}); it is not written over in this run");
+            return;
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or DecoderFallbackException)
-        {
-            _values.Clear();
-            string aside = Path.Combine(Path.GetDirectoryName(_path)!,
-                $"store.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.json");
-            try { File.Move(_path, aside); }
-            catch (IOException moveError) { Log.Error($"store: could not move {_path} aside", moveError); }
-            Log.Error($"store: {_path} is unreadable ({ex.Message}); kept it as {aside} and started from defaults");
-        }
+        Log.Error(unreadable is not null
+            ? $"store: {_path} is unreadable ({unreadable}); kept it as {aside} and started from defaults"
+            : $"store: {_path} had {dropped.Count} damaged entries; kept the file as {aside} and every other entry");
+        Save();
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 }

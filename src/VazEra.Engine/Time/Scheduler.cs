@@ -65,6 +65,7 @@ public sealed class Scheduler
     public Routine Start(Behaviour? owner, IEnumerator body)
     {
         var state = new RoutineState { Owner = owner, Body = body, Handle = new Routine() };
+        if (owner is { IsDestroyed: true }) { state.Handle.IsDone = true; return state.Handle; } // a dead owner runs nothing
         if (Advance(state)) _routines.Add(state);
         return state.Handle;
     }

@@ -9,7 +9,8 @@ namespace VazEra.Engine.Tweens;
 /// <summary>
 /// Tweens of positions, rotations and fields of view on game time, and delayed calls on real time (they ignore
 /// the time scale). Any number of tweens may drive the same object: they are updated in the order they were
-/// started, so the newest one sets its value last. A tween whose object was destroyed is dropped silently.
+/// started, so the newest one sets its value last. A tween belongs to its target: once the target object is destroyed
+/// the tween ends quietly at its next update and its completion does not run.
 /// Each tween takes its start value from its target when it is started; a tween started during a frame's
 /// per-frame steps already advances in that frame's tween update.
 /// </summary>
@@ -78,11 +79,14 @@ public sealed class TweenService
         return Add(TweenKind.FieldOfView, camera, duration, ease, new Vector3(camera.FieldOfView, 0f, 0f), new Vector3(degrees, 0f, 0f));
     }
 
-    /// <summary>Runs <paramref name="action"/> once <paramref name="seconds"/> of real time have passed, whatever the time scale.</summary>
-    public TweenHandle DelayedCall(float seconds, Action action)
+    /// <summary>
+    /// Runs <paramref name="action"/> once <paramref name="seconds"/> of real time have passed, whatever the time scale.
+    /// A call with an <paramref name="owner"/> belongs to it: once the owner is destroyed the call ends without running.
+    /// </summary>
+    public TweenHandle DelayedCall(float seconds, Action action, Behaviour? owner = null)
     {
         ArgumentNullException.ThrowIfNull(action);
-        var handle = Add(TweenKind.DelayedCall, null, seconds, Ease.Linear, default, default);
+        var handle = Add(TweenKind.DelayedCall, owner, seconds, Ease.Linear, default, default);
         _completions[_count - 1] = action;
         return handle;
     }
@@ -143,6 +147,7 @@ public sealed class TweenService
                     continue;
                 }
                 var obj = Unsafe.As<SceneObject>(t.Target!);
+                if (obj.IsDestroyed) { Drop(i); continue; } // every move of a destroyed object ends now, not only the newest
                 long id = _ids[i];
                 long newest = obj.TweenNewestMove;
                 if (newest > id && newest <= lastWalked) continue; // a newer move still runs and comes later in this walk
@@ -241,8 +246,8 @@ public sealed class TweenService
                 camera.FieldOfView = t.From.X + (t.To.X - t.From.X) * e;
                 return true;
             }
-            default:
-                return true;
+            default: // a delayed call: gone with its owner, if it has one
+                return t.Target is not Behaviour { IsDestroyed: true };
         }
     }
 

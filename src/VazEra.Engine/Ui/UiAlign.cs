@@ -21,3 +21,12 @@ public enum UiVerticalAlign
     /// <summary>The block ends at the bottom edge.</summary>
     Bottom,
 }
+
+/// <summary>How a text field fits its text to its size.</summary>
+public enum UiTextAutoSize
+{
+    /// <summary>The text keeps its sizes; a line wider than the field runs past it.</summary>
+    None,
+    /// <summary>A line wider than the field is drawn smaller, all of the text by one factor, until it fits; text that fits is left as it is.</summary>
+    Shrink,
+}

@@ -103,22 +103,19 @@ public sealed class UiPackage
                 continue;
             }
             var entry = new UiPackageItem(this, found.Name, found.Kind, file);
-            if (found.Kind == UiItemKind.Image && !ReadImageSize(entry)) continue;
+            if (found.Kind == UiItemKind.Image) ReadImageSize(entry);
             _items.Add(found.Name, entry);
         }
     }
 
-    private static bool ReadImageSize(UiPackageItem image)
+    // A broken image fails alone: it stays an item without pixels, drawn as nothing, so the layouts that use it
+    // (a whole screen, for an icon on it) still build.
+    private static void ReadImageSize(UiPackageItem image)
     {
-        try
+        try { (image.PixelWidth, image.PixelHeight) = PngSize.Read(image.File); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
         {
-            (image.PixelWidth, image.PixelHeight) = PngSize.Read(image.File);
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or FormatException)
-        {
-            Log.Error($"ui: {image.File}: {ex.Message}");
-            return false;
+            Log.Error($"ui: {image.File}: {ex.Message}; the image is drawn as nothing");
         }
     }
 

@@ -39,10 +39,10 @@ public sealed class UiPackageItem
     /// <summary>The item's address, "ui://Package/Name".</summary>
     public string Url => UiPackage.UrlPrefix + Package.Name + "/" + Name;
 
-    /// <summary>Pixel width of an image (0 for other kinds).</summary>
+    /// <summary>Pixel width of an image (0 for other kinds, and for an image that cannot be read).</summary>
     public int PixelWidth { get; internal set; }
 
-    /// <summary>Pixel height of an image (0 for other kinds).</summary>
+    /// <summary>Pixel height of an image (0 for other kinds, and for an image that cannot be read).</summary>
     public int PixelHeight { get; internal set; }
 
     /// <summary>The parsed layout of a component; null when it did not load.</summary>

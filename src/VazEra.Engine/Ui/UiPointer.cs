@@ -32,6 +32,8 @@ internal sealed class UiPointer
         else if (input.PointerHeld) Hold(p);
         if (input.PointerWentUp) Release(p);
         if (Focused is not null) Type(input, now);
+        // Game code runs before the UI in a frame, so what is focused now decides whose next frame's keys are.
+        input.TypingHasFocus = Focused is { IsOnScreen: true };
     }
 
     private void Press(Vector2 p, double now)

@@ -7,8 +7,9 @@ namespace VazEra.Engine.Ui;
 
 /// <summary>
 /// A text, single or multi-line, with rich-text tags "[color=#RRGGBB]…[/color]" and "[size=N]…[/size]" (nested as
-/// wished; malformed tags show as written). Outline and shadow keep it legible over the 3D scene. The layout is
-/// redone only when the text, its look or its width change.
+/// wished; malformed tags show as written; text a player typed goes in through <see cref="Text.RichText.Escape"/>).
+/// Outline and shadow keep it legible over the 3D scene; <see cref="AutoSize"/> can shrink a line that would run
+/// past the field. The layout is redone only when the text, its look or its width change.
 /// </summary>
 public class UiTextField : UiObject
 {
@@ -20,6 +21,8 @@ public class UiTextField : UiObject
     private Color _color = Color.Black;
     private UiAlign _align;
     private bool _singleLine;
+    private UiTextAutoSize _autoSize;
+    private float _shownScale = 1f;
 
     /// <summary>A text field the pointer passes through, so a label never steals a click from what lies under it.</summary>
     public UiTextField() => Touchable = false;
@@ -82,6 +85,13 @@ public class UiTextField : UiObject
         set => Set(ref _singleLine, value);
     }
 
+    /// <summary>Whether a line wider than the field is shrunk to fit it (names, whose length the player decides).</summary>
+    public UiTextAutoSize AutoSize
+    {
+        get => _autoSize;
+        set => Set(ref _autoSize, value);
+    }
+
     /// <summary>Heavier strokes.</summary>
     public bool Bold { get; set; }
 
@@ -123,13 +133,30 @@ public class UiTextField : UiObject
         _ => 0f,
     };
 
-    private protected TextSettings Settings(Color color) => new(_fontSize, color, Width, !_singleLine, _align);
+    private protected TextSettings Settings(Color color) => new(_fontSize, color, Width, !_singleLine, _align, _shownScale);
+
+    /// <summary>The factor the text is drawn at: 1, or less where <see cref="AutoSize"/> shrank it.</summary>
+    private protected float ShownScale
+    {
+        get
+        {
+            EnsureLayout();
+            return _shownScale;
+        }
+    }
 
     private protected void EnsureLayout()
     {
         var measurer = Measurer;
         if (!_dirty && measurer == _laidOutWith) return;
+        _shownScale = 1f;
         _layout.Build(_text, ReadsTags, Settings(_color), measurer);
+        // Widths grow in proportion to sizes, so one more pass at the ratio fits the widest line.
+        if (_autoSize == UiTextAutoSize.Shrink && Width > 0f && _layout.Size.X > Width)
+        {
+            _shownScale = Width / _layout.Size.X;
+            _layout.Build(_text, ReadsTags, Settings(_color), measurer);
+        }
         _laidOutWith = measurer;
         _dirty = false;
     }

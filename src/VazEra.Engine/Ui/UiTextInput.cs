@@ -78,28 +78,28 @@ public sealed class UiTextInput : UiTextField
     {
         bool changed = false, moved = false;
         if (input.HasTypedText) changed |= Insert(input.TypedText);
-        if (input.KeyPressed(Key.Backspace) && CaretIndex > 0)
+        if (input.KeyPressedForTyping(Key.Backspace) && CaretIndex > 0)
         {
             int from = CodePoints.Previous(Text, CaretIndex);
             Text = Text.Remove(from, CaretIndex - from);
             _caret = from;
             changed = true;
         }
-        if (input.KeyPressed(Key.Delete) && CaretIndex < Text.Length)
+        if (input.KeyPressedForTyping(Key.Delete) && CaretIndex < Text.Length)
         {
             Text = Text.Remove(CaretIndex, CodePoints.Next(Text, CaretIndex) - CaretIndex);
             changed = true;
         }
-        if (input.KeyPressed(Key.Left)) { _caret = CodePoints.Previous(Text, CaretIndex); moved = true; }
-        if (input.KeyPressed(Key.Right)) { _caret = CodePoints.Next(Text, CaretIndex); moved = true; }
-        if (input.KeyPressed(Key.Home)) { _caret = 0; moved = true; }
-        if (input.KeyPressed(Key.End)) { _caret = Text.Length; moved = true; }
+        if (input.KeyPressedForTyping(Key.Left)) { _caret = CodePoints.Previous(Text, CaretIndex); moved = true; }
+        if (input.KeyPressedForTyping(Key.Right)) { _caret = CodePoints.Next(Text, CaretIndex); moved = true; }
+        if (input.KeyPressedForTyping(Key.Home)) { _caret = 0; moved = true; }
+        if (input.KeyPressedForTyping(Key.End)) { _caret = Text.Length; moved = true; }
         if (changed || moved) _lastEdit = now;
         if (changed) UiGuard.Run(TextChanged, $"text handler of '{Name}'");
     }
 
     /// <summary>Whether the editing keys ask to end the typing.</summary>
-    internal static bool WantsBlur(InputState input) => input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Escape);
+    internal static bool WantsBlur(InputState input) => input.KeyPressedForTyping(Key.Enter) || input.KeyPressedForTyping(Key.Escape);
 
     private bool Insert(string typed)
     {
@@ -133,7 +133,7 @@ public sealed class UiTextInput : UiTextField
         var measurer = Measurer;
         if (_promptDirty || measurer != _promptMeasurer)
         {
-            _promptLayout.Build(_prompt, false, Settings(PromptColor), measurer);
+            _promptLayout.Build(_prompt, false, Settings(PromptColor) with { Scale = 1f }, measurer);
             _promptMeasurer = measurer;
             _promptDirty = false;
         }
@@ -158,18 +158,18 @@ public sealed class UiTextInput : UiTextField
         else if (caretX - _scroll < 0f) _scroll = caretX;
         DrawText(list, overflows ? -_scroll - aligned : 0f);
         if (!focused || (Root is { } root && (root.Time - _lastEdit) % BlinkPeriod >= BlinkPeriod * 0.5)) return;
-        float lineHeight = measurer.LineHeight(FontSize);
+        float lineHeight = measurer.LineHeight(FontSize * ShownScale);
         var caret = new UiRect(caretX - _scroll, BlockTop(lineHeight), CaretWidth, lineHeight);
         list.AddShape(new UiShapeStyle(Color), World.Apply(caret), World.UniformScale, WorldAlpha);
     }
 
     private float PrefixWidth(ITextMeasurer measurer)
     {
-        float w = 0f;
+        float w = 0f, size = FontSize * ShownScale;
         string text = Text;
         for (int i = 0, end = CaretIndex; i < end;)
         {
-            w += measurer.Advance(CodePoints.Read(text, i, out int len), FontSize);
+            w += measurer.Advance(CodePoints.Read(text, i, out int len), size);
             i += len;
         }
         return w;

@@ -16,19 +16,24 @@ public sealed class AdsManager : Behaviour
 
     public static AdsManager? Instance { get => instance.Value; set => instance.Value = value; }
 
-    private static IAdModule? AdSDK;
-
-    // Placement code ids of the ad account; they identify placements, they are not secrets.
-    private const string SplashCodeId = "887421356";
-    private const string RewardedCodeId = "945870213";
-    private const string FullScreenCodeId = "945870214";
+    private static PangolinAdvModule? AdSDK;
 
     public string? event_reward;
 
+    private AdPlacements? placements;
+
     protected override void OnCreate()
     {
+        if (Instance is { IsDestroyed: false } kept && kept.Host == Host)
+        {
+            // The start scene loaded again (a developer's switch): the facade kept across loads stays the one
+            // facade and runs the boot again, splash and the switch to the game scene; this copy goes.
+            Owner.Destroy();
+            kept.UI_ShowSplash();
+            return;
+        }
         Instance = this;
-        AdSDK = CreateModule();
+        AdSDK = new PangolinAdvModule();
         UI_ShowSplash();
         Owner.KeepAcrossLoads();
         var store = Host.Store;
@@ -36,8 +41,8 @@ public sealed class AdsManager : Behaviour
         if (!store.HasKey("scene_size")) store.SetFloat("scene_size", 2.0f);
     }
 
-    /// <summary>The ad module, or null where none can be had (this desktop build has no ad SDK yet).</summary>
-    private static IAdModule? CreateModule() => null;
+    // Read once; without the record no ad is asked for, and the game goes on without them.
+    private AdPlacements? Placements => placements ??= AdPlacements.Load(Host);
 
     public void GameShowReward(string event_str)
     {
@@ -47,20 +52,17 @@ public sealed class AdsManager : Behaviour
 
     public void UI_ShowRewardedVideo()
     {
-        if (AdSDK is null) { Log.Info("[激励]没有广告模块，不发放奖励"); return; }
-        AdSDK.ShowRewardAd(RewardedCodeId, OnRewardedVideoComplete);
+        if (Placements is { } ids) AdSDK?.ShowRewardAd(ids.reward_video, OnRewardedVideoComplete);
     }
 
     public void UI_ShowFullscreenVideo()
     {
-        if (AdSDK is null) { Log.Info("[全屏]没有广告模块"); return; }
-        AdSDK.ShowFullScreenVideoAd(FullScreenCodeId);
+        if (Placements is { } ids) AdSDK?.ShowFullScreenVideoAd(ids.full_screen_video);
     }
 
     public void UI_ShowSplash()
     {
-        if (AdSDK is null) Log.Info("[开屏]没有广告模块");
-        else AdSDK.ShowSplashAd(SplashCodeId);
+        if (Placements is { } ids) AdSDK?.ShowSplashAd(ids.splash);
         StartRoutine(OnOpenScene(1.0f));
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using VazEra.Engine;
 using VazEra.Engine.Logging;
@@ -36,14 +37,27 @@ public sealed class CameraManage : Behaviour
         isFollowPlayer = false;
         cameraMain = Camera.Main(Host)?.Owner;
         if (cameraMain is null) Log.Error("CameraManage: the scene has no camera");
+        StartRoutine(Follow());
     }
 
-    protected override void OnFrame()
+    // Once a frame, after every behaviour's step (routines resume after them), so the camera sees the top where
+    // steering and the glide left it in this frame, whichever behaviour ran first.
+    private IEnumerator Follow()
     {
-        if (!isFollowPlayer || !SceneObject.IsAlive(cameraMain)) return;
+        while (true)
+        {
+            if (isFollowPlayer) FollowStep();
+            yield return null;
+        }
+    }
+
+    private void FollowStep()
+    {
+        if (!SceneObject.IsAlive(cameraMain)) return;
         var top = GameMainUI.GetInstance()?.player;
         if (!SceneObject.IsAlive(top)) return;
-        var at = top!.Position;
+        // The top as it is drawn: a camera on its simulated position would shake against it at 50 steps a second.
+        var at = top!.DisplayPosition;
         Host.Tweens.Move(cameraMain!, new Vector3(act_pos.X + at.X, act_pos.Y, act_pos.Z + at.Z), 0f);
     }
 

@@ -11,4 +11,14 @@ internal static class Vectors
         float length = v.Length();
         return length > 1e-5f ? v / length : Vector3.Zero;
     }
+
+    /// <summary>The turn that takes world up onto the unit vector <paramref name="axis"/>.</summary>
+    public static Quaternion TurnUpTo(Vector3 axis)
+    {
+        var across = Vector3.Cross(Vector3.UnitY, axis);
+        float sin = across.Length();
+        float angle = MathF.Atan2(sin, Vector3.Dot(Vector3.UnitY, axis));
+        return sin > 1e-5f ? Quaternion.CreateFromAxisAngle(across / sin, angle)
+            : axis.Y >= 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+    }
 }

@@ -5,6 +5,7 @@ using VazEra.Engine.Rendering;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Time;
 using VazEra.Engine.Ui;
+using VazEra.Engine.Ui.Text;
 using VazEra.Game.ads;
 using VazEra.Game.battle;
 using VazEra.Game.data;
@@ -34,8 +35,8 @@ public sealed partial class GameMainUI
         OnResetData();
         VibrationManger.GetInstance()?.OnChangeBackMusic(1);
         var store = Host.Store;
-        if (txt_name is not null && txt_name.Text != store.GetString(DataInfos.Player_Name))
-            store.SetString(DataInfos.Player_Name, txt_name.Text);
+        if (txt_name is not null && txt_name.PlainText != store.GetString(DataInfos.Player_Name))
+            store.SetString(DataInfos.Player_Name, txt_name.PlainText);
         OnPlayer();
         fire_enemy_number = 0;
         if (btn_game is not null) btn_game.Visible = false;
@@ -56,6 +57,7 @@ public sealed partial class GameMainUI
         int n = level <= 53 ? level / 3 + 2 : 20;
         if (n >= 4 && SceneObject.IsAlive(play_scene)) play_scene!.LocalScale = new Vector3(BigArenaScale);
         SetBattleText("txt_pipei", "正在匹配" + "0" + "/" + Dec(n));
+        ShowLobbyFilling(0, n);
         if (points is null || points.Count == 0)
         {
             Log.Error("GameMainUI: the arena has no waypoints; the battle cannot begin");
@@ -130,6 +132,7 @@ public sealed partial class GameMainUI
             string name = record.Name_zh ?? "";
             title.Text = name;
             SetBattleText("txt_pipei", "正在匹配" + Dec(i + 1) + "/" + Dec(n));
+            ShowLobbyFilling(i + 1, n);
             SetBattleText("txt_jiaru", "[color=#CCFF00]" + name + "[/color] 加入战斗");
         }
         enemy.LocalScale *= 1.5f;
@@ -142,6 +145,14 @@ public sealed partial class GameMainUI
         if (battle_panel?.GetChild<UiTextField>(child) is { } field) field.Text = text;
     }
 
+    // The lobby card's bar fills with the count, where the layout has one.
+    private void ShowLobbyFilling(int joined, int total)
+    {
+        if (battle_panel?.GetChild<UiProgressBar>("bar_pipei") is not { } bar) return;
+        bar.Max = total;
+        bar.Value = joined;
+    }
+
     /// <summary>"t_game" has played: the main screen shrinks away and the camera takes the player into the battle.</summary>
     private void OnMainScreenLeft()
     {
@@ -152,7 +163,7 @@ public sealed partial class GameMainUI
             screen.Visible = false;
             Log.Info("开始游戏==");
             CameraManage.GetInstance()?.OnMoveActionToGame();
-            if (txt_name is not null) txt_name.Text = Host.Store.GetString(DataInfos.Player_Name);
+            if (txt_name is not null) txt_name.Text = RichText.Escape(Host.Store.GetString(DataInfos.Player_Name));
             AdsManager.Instance?.OnGameStarted(Dec(playerDatas?.player_level ?? 1));
             if (panelPlayerName is { IsDestroyed: false })
             {

@@ -2,6 +2,7 @@ using System.Numerics;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Ui;
+using VazEra.Engine.Ui.Text;
 using VazEra.Game.battle;
 using VazEra.Game.data;
 
@@ -69,7 +70,7 @@ public sealed partial class GameMainUI
         if (title is null) return;
         title.Text = title.Text == "输入名字"
             ? ""
-            : "[color=#" + record.Color + "]" + store.GetString(DataInfos.Player_Name) + "[/color]";
+            : "[color=#" + record.Color + "]" + RichText.Escape(store.GetString(DataInfos.Player_Name)) + "[/color]";
 
         var entrance = Host.Resources.LoadTemplate("Effect/chuchang");
         if (entrance is null) return;

@@ -5,6 +5,7 @@ using VazEra.Engine.Input;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Ui;
+using VazEra.Engine.Ui.Text;
 using VazEra.Game.ads;
 using VazEra.Game.data;
 using VazEra.Game.windows;
@@ -48,7 +49,7 @@ public sealed partial class GameMainUI : Behaviour
     private UiPanel? panelPlayerName;
     public float player_attack;
     public float player_houzuili;
-    private SceneObject? effect_shengli = null;
+    private SceneObject? effect_shengli;
     private UiComponent? teshu_ui;
     private UiComponent? max_up;
     public bool isSkill_zjl;
@@ -78,6 +79,7 @@ public sealed partial class GameMainUI : Behaviour
         if (ui.AddPackage("UI/VazEra") is null) return;
         ui.SetDefaultClickSound("ui://VazEra/Button");
         ui.BindClass("ui://VazEra/TipBoxUI", static () => new TipBoxUI());
+        WatchSaving();
 
         gcom_main_ui = ui.CreateObject("VazEra", "MainUI") as UiComponent;
         if (gcom_main_ui is null) return;
@@ -113,12 +115,26 @@ public sealed partial class GameMainUI : Behaviour
         Host.Events.Subscribe(DataEvets.ads_change_name, OnChangeName);
         btn_sure.Clicked += OnConfirmName;
         btn_game.Clicked += OnEnterGame;
+        btn_select.Clicked += OnSelectVazEra;
         btn_set.Clicked += OnSet;
 
         gcom_main_ui.Visible = true;
         OnRefreshData();
         OnScene();
         OnPlayer();
+        Host.Events.Subscribe(DataEvets.skill_hzl_get, OnFinishhzl);
+        Host.Events.Subscribe(DataEvets.skill_zjl_get, OnFinishZJL);
+        Host.Events.Subscribe(DataEvets.skill_tj_get, OnFinishtj);
+    }
+
+    /// <summary>A reload of the game scene (a developer's switch) makes a new controller; this one takes its main screen along.</summary>
+    protected override void OnDestroyed()
+    {
+        StopWatchingSaving();
+        if (instance.Value != this) return;
+        gcom_main_ui?.Dispose();
+        gcom_main_ui = null;
+        instance.Value = null;
     }
 
     protected override void OnFrame()
@@ -126,7 +142,7 @@ public sealed partial class GameMainUI : Behaviour
         var input = Host.Input;
         if (input.KeyPressed(Key.G))
         {
-            Host.Store.SetInt(DataInfos.Player_total_gold, Host.Store.GetInt(DataInfos.Player_total_gold) + 5000);
+            Host.Store.SetInt(DataInfos.Player_total_gold, MoneyDataChange.Add(Host.Store.GetInt(DataInfos.Player_total_gold), 5000));
             ChangeGold();
         }
         if (input.PointerWentDown && max_up is { Visible: true }) max_up.Visible = false;
@@ -138,7 +154,7 @@ public sealed partial class GameMainUI : Behaviour
         int level = playerDatas!.player_level;
         txt_gold!.Text = Dec(MoneyDataChange.OnGetTotalGold());
         txt_level!.Text = Dec(level - 1) + "s" + Dec(store.GetInt(DataInfos.Player_Fail_number)) + "b";
-        txt_name!.Text = store.GetString(DataInfos.Player_Name);
+        txt_name!.Text = RichText.Escape(store.GetString(DataInfos.Player_Name));
         txt_dengji!.Text = "Level：" + Dec(level);
         int selected = store.GetInt(DataInfos.VazEraSelect);
         string shopKey = DataInfos.VazEraShopId_ + Dec(selected);
@@ -169,7 +185,7 @@ public sealed partial class GameMainUI : Behaviour
         if (input is null) return;
         string t = input.Text;
         if (t == store.GetString(DataInfos.Player_Name)) return;
-        txt_name!.Text = t;
+        txt_name!.Text = RichText.Escape(t); // shown as typed, never read as tags
         store.SetString(DataInfos.Player_Name, t);
         OnPlayer();
         if (store.GetInt("dataChangeName") >= 2)
@@ -189,6 +205,13 @@ public sealed partial class GameMainUI : Behaviour
 
     /// <summary>Listener of the paid name change's video; the name is already stored, so there is nothing to grant.</summary>
     private void OnChangeName() { }
+
+    /// <summary>Opens the top shop, made on the first opening and kept from then on.</summary>
+    public void OnSelectVazEra()
+    {
+        gcom_selectui ??= new SelectUI();
+        gcom_selectui.Show();
+    }
 
     public void OnSendTips(string msg)
     {

@@ -26,6 +26,27 @@ public sealed class GlSpaceTests
         Assert.InRange(seen.Z, -1f, 1f); // inside the depth range, so in front of the camera
     }
 
+    [Theory]
+    [InlineData(0.4f, 0.1f, 3f)]
+    [InlineData(-1.5f, -0.3f, 1f)]
+    [InlineData(2f, 0.5f, -1.5f)]
+    public void The_engines_screen_point_is_where_the_renderer_draws_the_point(float x, float y, float z)
+    {
+        using var host = Engine.HeadlessHost.Temporary();
+        var eye = new SceneObject(host, "eye") { Position = new Vector3(0.3f, 5f, -3f), EulerAngles = new Vector3(49f, 12f, 0f) };
+        var camera = eye.AddComponent<Engine.Rendering.Camera>();
+        camera.FieldOfView = 55f;
+        var screen = new Vector2(540f, 960f);
+
+        var device = GlSpace.ToDevice(new Vector3(x, y, z), GlSpace.View(eye.Position, eye.Rotation),
+            GlSpace.Perspective(55f, screen.X / screen.Y, 0.1f, 100f));
+        var pixel = camera.ScreenPoint(new Vector3(x, y, z), screen)!.Value;
+
+        Assert.Equal((device.X + 1f) * 0.5f * screen.X, pixel.X, 2);
+        Assert.Equal((device.Y + 1f) * 0.5f * screen.Y, pixel.Y, 2);
+        Assert.Null(camera.ScreenPoint(eye.Position - eye.Forward, screen));
+    }
+
     [Fact]
     public void A_point_behind_the_camera_is_not_in_front()
     {

@@ -20,7 +20,7 @@ public sealed class RichTextTests
     [InlineData("[color=red]x", "[color=red]x|-|-")]
     [InlineData("[size=0]x[size=abc]y[size=-3]z", "[size=0]x[size=abc]y[size=-3]z|-|-")]
     [InlineData("closing [/color] nothing [/size]", "closing [/color] nothing [/size]|-|-")]
-    [InlineData("[b]bold?[/b] [ ] [[color=#0000FF]]", "[b]bold?[/b] [ ] [|-|-", "]|0000FF|-")]
+    [InlineData("[b]bold?[/b] [ ] [[color=#0000FF]]", "[b]bold?[/b] [ ] [|-|-", "color=#0000FF]]|-|-")] // "[[" is one "["
     [InlineData("[COLOR=#ffffff]up[/Color]", "up|FFFFFF|-")]
     [InlineData("unfinished [color=#FF0000", "unfinished [color=#FF0000|-|-")]
     [InlineData("", new string[0])]
@@ -28,6 +28,25 @@ public sealed class RichTextTests
     {
         var runs = RichText.Parse(text).Select(r => Describe(text, r)).ToArray();
         Assert.Equal(expected, runs);
+    }
+
+    [Theory]
+    [InlineData("[size=1000]W")]
+    [InlineData("[/color]x")]
+    [InlineData("[color=#00FF00]绿[/color]")]
+    [InlineData("a[[b]]")]
+    [InlineData("[")]
+    [InlineData("旋风小明")]
+    public void AnEscapedTextShowsExactlyAsWritten_InsideTagsAsWellAsAlone(string typed)
+    {
+        var alone = RichText.Escape(typed);
+        Assert.Equal(typed, string.Concat(RichText.Parse(alone).Select(r => Describe(alone, r)).Select(d => d[..d.IndexOf("|-|-", StringComparison.Ordinal)])));
+
+        var tagged = "[color=#FF0000]" + RichText.Escape(typed) + "[/color]!";
+        var runs = RichText.Parse(tagged).Select(r => Describe(tagged, r)).ToArray();
+        Assert.All(runs[..^1], d => Assert.EndsWith("|FF0000|-", d));
+        Assert.Equal(typed, string.Concat(runs[..^1].Select(d => d[..^"|FF0000|-".Length])));
+        Assert.Equal("!|-|-", runs[^1]);
     }
 
     [Fact]

@@ -102,16 +102,13 @@ public sealed class ArenaAssetTests : IDisposable
         Assert.DoesNotContain("weiqiang", flyingContacts.Tags);
     }
 
-    // A top as the game builds one: rigid body with locked rotation, sphere collider round the model.
+    // A top as the game builds one: the game's own top body round the model.
     private (SceneObject Top, ContactLog Contacts) DropTop(Vector3 at, float scale)
     {
         var top = _shipped.Host.Resources.LoadTemplate("Vazera_prefab/b1")!.Instantiate(_shipped.Host);
         top.Position = at;
         top.LocalScale = new Vector3(scale);
-        top.AddComponent<RigidBody>().FreezeRotation = true;
-        var sphere = top.AddComponent<SphereCollider>();
-        sphere.Center = new Vector3(0, 0.1f, 0);
-        sphere.Radius = 0.1f;
+        TopBody.Fit(top, lockSpin: true);
         return (top, top.AddComponent<ContactLog>());
     }
 

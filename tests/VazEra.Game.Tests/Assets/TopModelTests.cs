@@ -8,8 +8,9 @@ namespace VazEra.Game.Tests.Assets;
 /// <summary>The ten top models: they fit the collider the game gives them, wear their colour, and only the model spins.</summary>
 public sealed class TopModelTests
 {
-    private static readonly Vector3 ColliderCentre = new(0, 0.1f, 0);
-    private const float ColliderRadius = 0.1f, Slack = 0.005f;
+    // The models must fit the sphere the game gives every top.
+    private static readonly Vector3 ColliderCentre = TopBody.ColliderCenter;
+    private const float ColliderRadius = TopBody.ColliderRadius, Slack = 0.005f;
 
     public static TheoryData<int> TopIds() => new(Enumerable.Range(1, 10));
 

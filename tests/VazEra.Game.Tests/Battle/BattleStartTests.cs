@@ -188,6 +188,25 @@ public sealed class BattleStartTests
     }
 
     [Fact]
+    public void The_buff_is_a_solid_tagged_pick_up_that_floats_and_turns()
+    {
+        using var game = AtLevel(1);
+        var buff = game.Host.Resources.LoadTemplate("Vazera_prefab/buff")!.Instantiate(game.Host);
+        buff.Position = new Vector3(0.5f, 0.3f, 0.5f);
+        var gem = buff.FindChild("Gem")!;
+        var start = (gem.LocalPosition, gem.LocalRotation);
+
+        game.Host.StepSeconds(0.3f);
+
+        Assert.Equal("buff", buff.Tag);
+        Assert.False(buff.GetComponent<SphereCollider>()!.IsTrigger);
+        Assert.Null(buff.GetComponent<RigidBody>()); // it stays where it is put
+        Assert.Equal(new Vector3(0.5f, 0.3f, 0.5f), buff.Position);
+        Assert.NotEqual(start.LocalPosition.Y, gem.LocalPosition.Y);
+        Assert.NotEqual(start.LocalRotation, gem.LocalRotation);
+    }
+
+    [Fact]
     public void The_hud_counts_enemies_and_kills_in_the_frame_they_change_and_opens_with_its_banner_hidden()
     {
         using var game = AtLevel(3);

@@ -98,14 +98,14 @@ public sealed class MainScreenTests
         Assert.Equal("旋风小明", host.Store.GetString("Player_Name"));
         Assert.Equal("旋风小明", Text("txt_name"));
         Assert.Equal(2, host.Store.GetInt("dataChangeName"));
-        Assert.DoesNotContain(game.InfoLines, l => l.StartsWith("[激励]"));
+        Assert.Empty(game.Ads.OfKind(Ads.AdLoadKind.RewardVideo));
         var top = Assert.Single(Tops(game), o => !o.IsDestroyPending);
         var title = top.FindChild("HeadBar")!.GetComponent<UiPanel>()!.Content!.GetChild<UiTextField>("title")!;
         Assert.Equal("[color=#" + InitData.cfg_vazerabase_list[1].Color + "]旋风小明[/color]", title.Text);
 
         Rename("暴风");
         Assert.Equal("暴风", host.Store.GetString("Player_Name"));
-        Assert.Contains(game.InfoLines, l => l.StartsWith("[激励]"));
+        Assert.Single(game.Ads.OfKind(Ads.AdLoadKind.RewardVideo));
 
         // Cancelling stores nothing.
         Assert.True(host.ClickChild(Main, "btn_name"));

@@ -186,9 +186,16 @@ public sealed class SoundAndSettingsTests
         MoneyDataChange.OnPlayClip("Audio/battle");
         var hit = Assert.Single(Hits(game));
         game.Host.StepSeconds(length * 0.5f);
-        Assert.False(hit.IsDestroyed);
+        Assert.True(hit.IsPlaying);
         game.Host.StepSeconds(length * 0.5f + 0.05f);
-        Assert.True(hit.IsDestroyed);
+        Assert.Empty(Hits(game));
+        Assert.False(hit.IsPlaying);
+        // Switching the sound back on plays every source: the ended hit is not heard again.
+        Sound.OnAudioState(true);
+        Assert.False(hit.IsPlaying);
+        // The next hit plays on the same source.
+        MoneyDataChange.OnPlayClip("Audio/battle");
+        Assert.Same(hit, Assert.Single(Hits(game)));
 
         int sources = game.Host.Audio.Sources.Count;
         MoneyDataChange.OnPlayClip("Audio/no_such_clip");

@@ -36,17 +36,25 @@ public static class EffectTemplates
             EmitRadius = 0.08, Size = (0.08, 0.01), StartColor = "#FFE27A", EndColor = "#FF9F1C00", Gravity = 2.5, MaxParticles = 64,
         }.ToJson());
 
-    /// <summary>"Effect/spark": two tops clash. A short white-hot spray, gone well within the second the game keeps it.</summary>
+    /// <summary>
+    /// "Effect/spark": two tops clash. A white-hot spray and a flash big enough to read from the battle view, and a few
+    /// slower embers after them; all gone well within the second the game keeps it.
+    /// </summary>
     public static TemplateNode Spark() =>
         new TemplateNode("spark", new Emitter
         {
-            Burst = 18, Duration = 0.2, Lifetime = (0.12, 0.3), Speed = (1.5, 3.5), ConeAngle = 180,
-            Size = (0.045, 0), StartColor = "#FFFFE0", EndColor = "#FF8A2000", Gravity = 4, MaxParticles = 24,
+            Burst = 30, Duration = 0.2, Lifetime = (0.22, 0.45), Speed = (2.2, 4.8), ConeAngle = 100,
+            Size = (0.085, 0), StartColor = "#FFFFE8", EndColor = "#FF7A1800", Gravity = 6, MaxParticles = 36,
         }.ToJson()).With(
             new TemplateNode("Flash", new Emitter
             {
-                Burst = 1, Duration = 0.1, Lifetime = (0.08, 0.08), Speed = (0, 0), Size = (0.25, 0.05),
-                StartColor = "#FFFFFF", EndColor = "#FFC04000", MaxParticles = 1,
+                Burst = 1, Duration = 0.15, Lifetime = (0.13, 0.13), Speed = (0, 0), Size = (0.8, 0.3),
+                StartColor = "#FFFFFF", EndColor = "#FFB03000", MaxParticles = 1,
+            }.ToJson()),
+            new TemplateNode("Embers", new Emitter
+            {
+                Burst = 10, Duration = 0.2, Lifetime = (0.45, 0.75), Speed = (0.6, 1.5), ConeAngle = 70,
+                Size = (0.05, 0), StartColor = "#FFC23A", EndColor = "#FF402000", Gravity = 2, MaxParticles = 12,
             }.ToJson()));
 
     /// <summary>

@@ -1,13 +1,16 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using VazEra.AssetGen.Json;
+using VazEra.AssetGen.Developer;
 using VazEra.AssetGen.Templates;
 
 namespace VazEra.AssetGen.Models;
 
 /// <summary>
 /// The build's scenes: "Start" holds only the ad facade, which switches to "Game" a second later; "Game" holds the
-/// flow controller, the sound and vibration service with the music, the camera at the menu view, the sun and the waypoints.
+/// flow controller, the sound and vibration service with the music, the camera at the menu view, the sun, the
+/// waypoints and the decoration behind the arena. The developer scenes "Battle" and "AR" are loaded by name, and
+/// "Game.dev" is the game scene's developer layer.
 /// </summary>
 public static class SceneFiles
 {
@@ -39,7 +42,30 @@ public static class SceneFiles
         new TemplateNode("VibrationManger",
             Component("AudioSource", ("Clip", Music[0]), ("Loop", true), ("PlayOnStart", true), ("Volume", 0.8)),
             Component("VibrationManger", ("Clips", new JsonArray(Music.Select(m => (JsonNode)m).ToArray())))),
-        WaypointsModel.Build());
+        WaypointsModel.Build(),
+        Decor());
+
+    /// <summary>
+    /// What --dev adds to the game scene: the two tuning panels and the developer key. The open buttons sit on the left
+    /// below the panels, clear of the main screen's buttons and of the panels when open.
+    /// </summary>
+    public static JsonObject GameDeveloperLayer() => Scene(
+        TuningPanels.Force(new Vector2(24, 1240), panelTop: 560),
+        TuningPanels.Arena(new Vector2(24, 1330), panelTop: 560),
+        TuningPanels.Keys());
+
+    /// <summary>The practice arena.</summary>
+    public static JsonObject Battle() => Scene(PracticeArenaScene.Objects());
+
+    /// <summary>The showroom of the decorative motions.</summary>
+    public static JsonObject AR() => Scene(ShowroomScene.Objects());
+
+    // Behind the arena and clear of every collider: gyroscopes flanking the title, lanterns rising over the stands.
+    private static TemplateNode Decor() =>
+        new TemplateNode("Decor").With(
+            DecorModels.Gyro("GyroLeft", new Vector3(-1.65f, 1.3f, 6.5f), "41E0FF", 0.5, delay: 0.6, path: "GyroLeft"),
+            DecorModels.Gyro("GyroRight", new Vector3(1.65f, 1.3f, 6.5f), "FFC531", 0.5, delay: 1.0, path: "GyroRight"),
+            DecorModels.LanternLane("Lanterns", new Vector3(0, -1f, 9f), width: 4.4, depth: 1.5, height: 6, count: 7));
 
     /// <summary>
     /// The battle view the camera follows the player's top in. At the code's defaults (10 up, 2 behind, pitched 60.8°,

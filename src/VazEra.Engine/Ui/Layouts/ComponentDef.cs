@@ -66,7 +66,7 @@ internal sealed class ElementDef
 
 /// <summary>The look of a text (the text itself is optional: button and bar titles take theirs elsewhere).</summary>
 internal sealed record TextDef(string Text, float FontSize, Color Color, UiAlign Align, UiVerticalAlign VerticalAlign,
-    bool SingleLine, bool Bold, float OutlineWidth, Color OutlineColor, Color ShadowColor, Vector2 ShadowOffset)
+    bool SingleLine, UiTextAutoSize AutoSize, bool Bold, float OutlineWidth, Color OutlineColor, Color ShadowColor, Vector2 ShadowOffset)
 {
     public void ApplyStyle(UiTextField field)
     {
@@ -75,6 +75,7 @@ internal sealed record TextDef(string Text, float FontSize, Color Color, UiAlign
         field.Align = Align;
         field.VerticalAlign = VerticalAlign;
         field.SingleLine = SingleLine;
+        field.AutoSize = AutoSize;
         field.Bold = Bold;
         field.OutlineWidth = OutlineWidth;
         field.OutlineColor = OutlineColor;

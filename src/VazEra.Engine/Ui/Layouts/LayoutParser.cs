@@ -16,7 +16,7 @@ internal sealed class LayoutParser
     private static readonly string[] Common =
         ["kind", "name", "xy", "size", "scale", "pivot", "alpha", "visible", "touchable", "stretch", "anchor", "sortingOrder", "visibleOn", "pageLooks"];
     private static readonly string[] ShapeKeys = ["fill", "gradient", "gradientDirection", "radius", "border", "shadow"];
-    private static readonly string[] TextStyleKeys = ["fontSize", "color", "align", "valign", "singleLine", "bold", "outline", "shadow"];
+    private static readonly string[] TextStyleKeys = ["fontSize", "color", "align", "valign", "singleLine", "autoSize", "bold", "outline", "shadow"];
     private static readonly string[] InlineComponentKeys = ["src", "opaque", "clip", "controllers", "children", "transitions"];
 
     private static readonly Dictionary<ElementKind, IReadOnlySet<string>> KnownByKind = new()
@@ -272,7 +272,7 @@ internal sealed class LayoutParser
     // ---- looks ------------------------------------------------------------------------------
 
     private static readonly TextDef TextDefaults = new("", 28f, Color.Black, UiAlign.Left, UiVerticalAlign.Top,
-        false, false, 0f, Color.Black, Color.Clear, Vector2.Zero);
+        false, UiTextAutoSize.None, false, 0f, Color.Black, Color.Clear, Vector2.Zero);
 
     private static readonly TextDef ButtonTitleDefaults = TextDefaults with
     {
@@ -301,6 +301,7 @@ internal sealed class LayoutParser
             Align = n.Enum("align", basis.Align),
             VerticalAlign = n.Enum("valign", basis.VerticalAlign),
             SingleLine = n.Bool("singleLine", basis.SingleLine),
+            AutoSize = n.Enum("autoSize", basis.AutoSize),
             Bold = n.Bool("bold", basis.Bold),
             OutlineWidth = outline is { } o ? MathF.Max(0f, o.Float("width", 2f)) : basis.OutlineWidth,
             OutlineColor = outline?.Color("color") ?? basis.OutlineColor,

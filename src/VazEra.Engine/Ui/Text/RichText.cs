@@ -9,7 +9,8 @@ public readonly record struct RichRun(int Start, int Length, Color? Color, float
 /// <summary>
 /// Splits text with the tags "[color=#RRGGBB]…[/color]" and "[size=N]…[/size]" into styled runs. Tags nest; a
 /// tag left open lasts to the end. Anything that is not a well-formed tag — an unknown tag, a bad colour or size,
-/// a closing tag with nothing open — stays in the text as written.
+/// a closing tag with nothing open — stays in the text as written. A doubled "[[" shows one "[" and starts no tag:
+/// text from outside (a name the player typed) goes into tagged text through <see cref="Escape"/>.
 /// </summary>
 public static class RichText
 {
@@ -24,7 +25,15 @@ public static class RichText
         int runStart = 0, i = 0;
         while (i < text.Length)
         {
-            if (text[i] != '[' || !TryReadTag(text, i, out int end, out var tag)) { i++; continue; }
+            if (text[i] != '[') { i++; continue; }
+            if (i + 1 < text.Length && text[i + 1] == '[')
+            {
+                // The escape: the first bracket stays in the run, the second is dropped.
+                Emit(runs, runStart, i + 1, colorStack, sizeStack);
+                i = runStart = i + 2;
+                continue;
+            }
+            if (!TryReadTag(text, i, out int end, out var tag)) { i++; continue; }
             bool applies = tag.Kind switch
             {
                 TagKind.OpenColor or TagKind.OpenSize => true,
@@ -45,6 +54,12 @@ public static class RichText
         }
         Emit(runs, runStart, text.Length, colorStack, sizeStack);
     }
+
+    /// <summary>
+    /// <paramref name="text"/> written so that it shows exactly as it is inside tagged text: every "[" doubled, so
+    /// nothing in it opens or closes a tag. Use it for every string a player typed.
+    /// </summary>
+    public static string Escape(string text) => text.Contains('[') ? text.Replace("[", "[[", StringComparison.Ordinal) : text;
 
     /// <summary>The runs of <paramref name="text"/> (allocates; for tests and tools).</summary>
     public static List<RichRun> Parse(string text)

@@ -8,8 +8,8 @@ namespace VazEra.Engine.Ui.Text;
 /// <summary>One laid-out run: its characters, where its baseline starts within the text block, its size and colour.</summary>
 internal readonly record struct TextSegment(string Text, float X, float Baseline, float Size, Color Color);
 
-/// <summary>The look a text block is laid out and drawn with.</summary>
-internal readonly record struct TextSettings(float FontSize, Color Color, float Width, bool Wrap, UiAlign Align);
+/// <summary>The look a text block is laid out and drawn with; <see cref="Scale"/> multiplies every size, the tags' included.</summary>
+internal readonly record struct TextSettings(float FontSize, Color Color, float Width, bool Wrap, UiAlign Align, float Scale = 1f);
 
 /// <summary>The shadow and outline a text block is drawn with.</summary>
 internal readonly record struct TextEffects(bool Bold, float OutlineWidth, Color OutlineColor, Color ShadowColor, Vector2 ShadowOffset);
@@ -100,7 +100,7 @@ internal sealed class TextLayout
         for (int r = 0; r < _runs.Count; r++)
         {
             var run = _runs[r];
-            float size = run.Size ?? _settings.FontSize;
+            float size = (run.Size ?? _settings.FontSize) * _settings.Scale;
             int end = run.Start + run.Length;
             for (int i = run.Start; i < end;)
             {
@@ -173,8 +173,8 @@ internal sealed class TextLayout
         }
         if (height <= 0f)
         {
-            ascent = measurer.Ascent(_settings.FontSize);
-            height = measurer.LineHeight(_settings.FontSize);
+            ascent = measurer.Ascent(_settings.FontSize * _settings.Scale);
+            height = measurer.LineHeight(_settings.FontSize * _settings.Scale);
         }
         widest = MathF.Max(widest, inkWidth);
         float x = _settings.Align switch

@@ -1,0 +1,63 @@
+using System.Numerics;
+using VazEra.Engine;
+using VazEra.Engine.Assets;
+using VazEra.Engine.Scene;
+
+namespace VazEra.Game.battle;
+
+/// <summary>
+/// The sparks of the battle's contacts. Each contact shows a clone of the spark template for a second of game time;
+/// then the clone is put away and shown again by a later contact, instead of a clone made and destroyed each time,
+/// so that a battle full of contacts makes no garbage.
+/// </summary>
+public sealed class ContactSparks : Behaviour
+{
+    private const float Life = 1f;
+
+    private static readonly HostLocal<ContactSparks> instance = new();
+
+    private readonly List<(SceneObject Spark, double Until)> _shown = new();
+    private readonly Stack<SceneObject> _idle = new();
+    private Template? _template;
+
+    /// <summary>Shows a spark of <paramref name="template"/> at <paramref name="point"/>, turned by <paramref name="rotation"/>, for a second.</summary>
+    public static void Show(GameHost host, Template template, Vector3 point, Quaternion rotation)
+    {
+        var sparks = instance.Value;
+        if (sparks is null || sparks.IsDestroyed)
+            instance.Value = sparks = new SceneObject(host, "ContactSparks").AddComponent<ContactSparks>();
+        sparks.Place(template, point, rotation);
+    }
+
+    private void Place(Template template, Vector3 point, Quaternion rotation)
+    {
+        if (template != _template)
+        {
+            while (_idle.TryPop(out var old)) old.Destroy();
+            _template = template;
+        }
+        SceneObject? spark = null;
+        while (_idle.TryPop(out var idle))
+            if (SceneObject.IsAlive(idle)) { spark = idle; break; }
+        spark ??= template.Instantiate(Host);
+        spark.Position = point;
+        spark.Rotation = rotation;
+        // Shown again, its particles start over as at its first showing.
+        spark.SetActive(true);
+        _shown.Add((spark, Host.Clock.Time + Life));
+    }
+
+    protected override void OnFrame()
+    {
+        double now = Host.Clock.Time;
+        for (int i = _shown.Count - 1; i >= 0; i--)
+        {
+            var (spark, until) = _shown[i];
+            if (until > now) continue;
+            _shown.RemoveAt(i);
+            if (!SceneObject.IsAlive(spark)) continue;
+            spark.SetActive(false);
+            _idle.Push(spark);
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using VazEra.Engine.Ui;
+using VazEra.Game.flow;
+
+namespace VazEra.Game.Tests.Assets;
+
+public sealed class DamagedAssetsTests
+{
+    /// <summary>An icon of the main screen damaged on disk: garbage, cut short, or a PNG header without pixels.</summary>
+    [Theory]
+    [InlineData("coin", "garbage")]
+    [InlineData("tl1", "cut")]
+    [InlineData("pilot", "no pixels")]
+    public void A_broken_image_is_drawn_as_nothing_and_the_main_screen_stays(string image, string damage)
+    {
+        using var folder = new TempFolder();
+        string resources = folder["Resources"];
+        TestGame.CopyShippedResources(resources);
+        string file = Path.Combine(resources, "UI", "VazEra", image + ".png");
+        byte[] png = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, damage switch
+        {
+            "garbage" => "not an image at all"u8.ToArray(),
+            "cut" => png[..20],
+            _ => [.. png[..16], 0, 0, 0, 0, 0, 0, 0, 0, .. png[24..]],
+        });
+
+        using var game = TestGame.OnResources(resources).Boot();
+
+        var main = GameMainUI.gcom_main_ui;
+        Assert.NotNull(main);
+        Assert.True(main.IsShown);
+        Assert.True(main.GetChild("btn_game")!.IsShown);
+        Assert.Contains(game.Errors, e => e.StartsWith("ui: " + file) && e.EndsWith("the image is drawn as nothing"));
+        var drawn = game.Host.Ui.BuildDisplayList().Images.ToArray();
+        Assert.NotEmpty(drawn);
+        Assert.DoesNotContain(drawn, i => i.File == file);
+        Assert.Single(game.Host.Scene.AllObjects(), o => o.Tag == "Player");
+    }
+}
