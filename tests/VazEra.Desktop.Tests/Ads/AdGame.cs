@@ -1,4 +1,4 @@
-using VazEra.Desktop.Ads;
+using VazEra.Game.ads.offline;
 using VazEra.Engine;
 using VazEra.Engine.Input;
 using VazEra.Engine.Logging;

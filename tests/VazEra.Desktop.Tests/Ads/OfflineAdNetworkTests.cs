@@ -1,4 +1,4 @@
-using VazEra.Desktop.Ads;
+using VazEra.Game.ads.offline;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Ui;
 using VazEra.Game.ads;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using VazEra.Engine.Ui;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>The splash over the whole screen for up to three seconds, counting down on its 跳过 button.</summary>
 internal sealed class SplashAdView(AdLayer layer, OfflineSplashAd ad) : AdView(layer, "SplashAd", AdLayer.SplashOrder)

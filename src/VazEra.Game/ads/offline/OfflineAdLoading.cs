@@ -1,7 +1,7 @@
 using VazEra.Engine.Logging;
 using VazEra.Game.platform;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>
 /// Loads the ads shipped with the game after a short delay, as a network would: an ad, a failure, or (with no

@@ -1,6 +1,6 @@
 using VazEra.Engine.Ui;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>Turns a loader through the sixteen rendered frames of a spinning top ("spin_a_00" … "spin_a_15").</summary>
 internal sealed class SpinFrames

@@ -1,7 +1,7 @@
 using VazEra.Engine.Ui;
 using VazEra.Game.platform;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>The banner across the foot of the window, as wide as its request accepted; its creatives take turns at the slide interval.</summary>
 internal sealed class BannerAdView(AdLayer layer, OfflineExpressAd ad, IExpressAdInteractionListener interaction, IDislikeInteractionListener dislike)

@@ -1,7 +1,7 @@
 using VazEra.Engine.Ui;
 using VazEra.Game.platform;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>The sheet of reasons for not wanting an ad. A reason picked goes to the listener; 取消 or a tap beside the sheet cancels.</summary>
 internal sealed class DislikeView(AdLayer layer, IDislikeInteractionListener listener) : AdView(layer, "DislikePanel", AdLayer.DislikeOrder)

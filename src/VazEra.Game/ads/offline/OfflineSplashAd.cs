@@ -1,6 +1,6 @@
 using VazEra.Game.platform;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>A splash of the offline network. Its click opens a landing page (type 3), which a desktop does not have.</summary>
 internal sealed class OfflineSplashAd : ISplashAd, IPlatformObject

@@ -1,7 +1,7 @@
 using VazEra.Engine.Logging;
 using VazEra.Game.platform;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>Lays express views on the layer: the banner at the foot of the window, the feed card above it, the interstitial in the middle.</summary>
 internal sealed class OfflineExpressPresenter(AdLayer layer, OfflineAdSettings settings) : IExpressAdPresenter

@@ -1,7 +1,7 @@
 using VazEra.Engine;
 using VazEra.Game.platform;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>
 /// The desktop's ad platform: an offline network that serves the ads shipped with the game (a splash, a rewarded

@@ -1,7 +1,7 @@
 using VazEra.Engine.Ui;
 using VazEra.Game.platform;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>The feed card, centred a little below the middle of the window, as wide as its request asked and as tall as its creative.</summary>
 internal sealed class FeedAdView(AdLayer layer, OfflineExpressAd ad, IExpressAdInteractionListener interaction, IDislikeInteractionListener dislike)

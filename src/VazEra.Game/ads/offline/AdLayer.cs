@@ -4,7 +4,7 @@ using VazEra.Engine.Logging;
 using VazEra.Engine.Ui;
 using VazEra.Game.platform;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>
 /// The activity of the offline ad network: the layer over the game where ad views live, above every screen of

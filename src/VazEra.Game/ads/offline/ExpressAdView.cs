@@ -1,7 +1,7 @@
 using VazEra.Engine.Ui;
 using VazEra.Game.platform;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>What the three express views share: clicks on the creative become the clicked notice, the top spins.</summary>
 internal abstract class ExpressAdView(AdLayer layer, string component, int sortingOrder, OfflineExpressAd ad, IExpressAdInteractionListener interaction)

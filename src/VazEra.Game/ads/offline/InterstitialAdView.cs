@@ -2,7 +2,7 @@ using System.Numerics;
 using VazEra.Engine.Ui;
 using VazEra.Game.platform;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>The interstitial over the dimmed game, its card fitted into the view size its request accepted; × closes it.</summary>
 internal sealed class InterstitialAdView(AdLayer layer, OfflineExpressAd ad, IExpressAdInteractionListener interaction)

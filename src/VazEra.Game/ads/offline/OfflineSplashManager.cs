@@ -1,7 +1,7 @@
 using VazEra.Engine.Logging;
 using VazEra.Game.platform;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>Lays the splash over the layer and takes it away when the game asks.</summary>
 internal sealed class OfflineSplashManager(AdLayer layer, OfflineAdSettings settings) : ISplashAdManager

@@ -1,7 +1,7 @@
 using VazEra.Engine.Logging;
 using VazEra.Game.platform;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>
 /// A rewarded or full-screen video of the offline network. Its view reports through the listener of its kind;

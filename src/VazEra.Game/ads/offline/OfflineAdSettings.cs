@@ -1,6 +1,6 @@
 using VazEra.Engine.Logging;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>Which failure the offline ad network plays, so each failure path can be seen on a desktop.</summary>
 internal enum OfflineAdFailure

@@ -1,7 +1,7 @@
 using VazEra.Engine.Logging;
 using VazEra.Engine.Ui;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>
 /// One ad on the screen: a creative of the "Ads" package laid on the UI root above the game, stepped once a

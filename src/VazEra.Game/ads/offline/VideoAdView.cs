@@ -1,7 +1,7 @@
 using System.Globalization;
 using VazEra.Engine.Ui;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 /// <summary>
 /// A five-second video over the whole screen with its countdown, progress bar and app card. The rewarded one

@@ -1,6 +1,6 @@
 using VazEra.Game.platform;
 
-namespace VazEra.Desktop.Ads;
+namespace VazEra.Game.ads.offline;
 
 internal enum ExpressFormat { Banner, Feed, Interstitial }
 
