@@ -74,6 +74,7 @@ public sealed class Bot
         if (_releaseNext) { Hands.Release(); _releaseNext = false; return; }
         if (_videoWait > 0f) _videoWait -= dt;
 
+        if (_screen.VideoAd() is { } video) { LetGo(); OnVideo(video); return; }
         var main = ScreenReader.Main;
         var success = GameMainUI.gcom_successui;
         var failed = GameMainUI.gcom_failedui;
@@ -90,12 +91,13 @@ public sealed class Bot
         LetGo();
         if (_pause > 0f) { _pause -= dt; return; }
 
+        // The shop sets the main screen aside while it is open.
+        var shop = GameMainUI.gcom_selectui;
+        if (main is not null && ScreenReader.Showing(shop)) { OnShop(shop!, main); return; }
         if (main is not { IsShown: true }) return; // matchmaking, flights and battle transitions: nothing to press
         if (_inBattle && _ended && _screen.TryFind(main, "btn_game", out _)) FinishBattle(main);
         if (ScreenReader.Find(main, "max_up") is { IsOnScreen: true }) { Click(_screen.EmptySpot()); return; }
         if (ScreenReader.Find(main, "teshu_ui") is UiComponent { IsOnScreen: true } boosts) { OnBoostPanel(boosts); return; }
-        var shop = GameMainUI.gcom_selectui;
-        if (ScreenReader.Showing(shop)) { OnShop(shop!, main); return; }
         if (!_screen.TryFind(main, "btn_game", out var start)) return;
 
         bool shopTurn = _settings.ShopEvery > 0 && _battles % _settings.ShopEvery == _settings.ShopEvery - 1;
@@ -168,6 +170,16 @@ public sealed class Bot
         _endTime = _host.Clock.Time;
         int kills = ScreenReader.NumberIn(window, "txt_jisha");
         if (kills >= 0) _kills = kills;
+    }
+
+    // A full-screen video is skipped at once, as players do; a rewarded one is watched to its end, then closed.
+    private void OnVideo(UiComponent video)
+    {
+        if (_pause > 0f) { _pause -= _host.Clock.FrameTime; return; }
+        if (_screen.TryFind(video, "btn_skip", out var skip)) { Click(skip); return; }
+        string shown = (ScreenReader.Find(video, "txt_countdown") as UiTextField)?.Text ?? "";
+        bool over = shown.Contains("奖励已领取", StringComparison.Ordinal) || shown.Contains("播放失败", StringComparison.Ordinal);
+        if (over && _screen.TryFind(video, "btn_close", out var close)) Click(close);
     }
 
     private void OnBoostPanel(UiComponent panel)

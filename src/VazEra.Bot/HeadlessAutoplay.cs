@@ -2,6 +2,7 @@ using VazEra.Engine;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Randomness;
 using VazEra.Game;
+using VazEra.Game.ads.offline;
 
 namespace VazEra.Bot;
 
@@ -27,6 +28,8 @@ public sealed class HeadlessAutoplay : IDisposable
             LogToFile = false,
         };
         _host = dataFolder is null ? HeadlessHost.Temporary(options) : new HeadlessHost(options with { DataFolder = dataFolder });
+        // The ads a desktop player sees: videos play their five seconds and the bot closes them as a player would.
+        OfflineAdNetwork.Connect(_host, new OfflineAdSettings(OfflineAdFailure.None));
         _bot = new Bot(_host, settings);
         Log.Written += Count;
         _host.LoadScene(0);
@@ -43,6 +46,9 @@ public sealed class HeadlessAutoplay : IDisposable
 
     /// <summary>The first few error lines, to say what went wrong.</summary>
     public IReadOnlyList<string> FirstErrors => _firstErrors;
+
+    /// <summary>What the UI root shows now, top-level names in drawing order, to tell where a stuck run stands.</summary>
+    public string OnScreen() => string.Join(", ", _host.Ui.Children.Where(c => c.IsShown).Select(c => c.Name.Length > 0 ? c.Name : c.GetType().Name));
 
     /// <summary>Logged exceptions so far (caught by the engine's guards; the run goes on).</summary>
     public int Exceptions => _exceptions;

@@ -41,6 +41,14 @@ internal sealed class ScreenReader(GameHost host)
         return new Vector2(size.X * 0.5f, size.Y * 0.55f);
     }
 
+    /// <summary>The video ad over the game, if one is on screen.</summary>
+    public UiComponent? VideoAd()
+    {
+        foreach (var child in host.Ui.Children)
+            if (child is UiComponent { Name: "VideoAd", IsShown: true, IsDisposed: false } video) return video;
+        return null;
+    }
+
     /// <summary>The number at the end of a text child ("敌人：5" gives 5), or -1.</summary>
     public static int NumberIn(UiComponent? parent, string name)
     {

@@ -33,7 +33,7 @@ internal static class Program
         clock.Stop();
         foreach (string line in summary.Lines(clock.Elapsed.TotalSeconds, run.Exceptions, run.ErrorLines)) Console.WriteLine(line);
         foreach (string error in run.FirstErrors) Console.WriteLine("error: " + error);
-        if (!finished) Console.WriteLine("stuck: no battle ended for 600 game seconds");
+        if (!finished) Console.WriteLine("stuck: no battle ended for 600 game seconds; on screen: " + run.OnScreen());
         return finished && run.Exceptions == 0 && run.ErrorLines == 0 ? 0 : 1;
     }
 }
