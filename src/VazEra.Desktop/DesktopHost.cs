@@ -50,6 +50,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
     private void Loop(DesktopOptions options, SceneRenderer renderer, AudioOutput audio)
     {
         var input = new WindowInput();
+        var demo = options.Autoplay ? new DemoPlayer(this) : null;
         var times = new FrameTimes("frame");
         var uiTimes = new FrameTimes("ui");
         var shake = (Haptics as DesktopHaptics)?.Shake;
@@ -60,7 +61,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
             try
             {
                 ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                input.Read(Input);
+                if (demo is null || !demo.TryFeed(Input)) input.Read(Input);
                 float seconds = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
                 shake?.Advance(seconds);
                 Frame(seconds);

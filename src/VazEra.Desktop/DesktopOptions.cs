@@ -17,10 +17,13 @@ internal sealed record DesktopOptions
     /// <summary>Print the frame-time figure at the end.</summary>
     public bool PrintFrameTimes { get; init; }
 
+    /// <summary>Let the bot play, as a demo, until a key or a click takes over.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Load scenes with their developer layers: the tuning panels and developer keys in the game scene.</summary>
     public bool Developer { get; init; }
 
-    public const string Usage = "usage: VazEra [--frames N] [--screenshot file.png] [--scene Name] [--fps] [--dev]";
+    public const string Usage = "usage: VazEra [--frames N] [--screenshot file.png] [--scene Name] [--fps] [--dev] [--autoplay]";
 
     /// <summary>Reads the arguments; <paramref name="error"/> says what is wrong when it returns null.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -48,6 +51,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--fps":
                     options = options with { PrintFrameTimes = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 case "--dev":
                     options = options with { Developer = true };

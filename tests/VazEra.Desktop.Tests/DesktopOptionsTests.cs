@@ -5,9 +5,9 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Reads_every_developer_option()
     {
-        var options = DesktopOptions.Parse(["--frames", "30", "--screenshot", "shots/a.png", "--scene", "DevRender", "--fps", "--dev"], out var error);
+        var options = DesktopOptions.Parse(["--frames", "30", "--screenshot", "shots/a.png", "--scene", "DevRender", "--fps", "--dev", "--autoplay"], out var error);
         Assert.Null(error);
-        Assert.Equal(new DesktopOptions { Frames = 30, ScreenshotPath = "shots/a.png", Scene = "DevRender", PrintFrameTimes = true, Developer = true }, options);
+        Assert.Equal(new DesktopOptions { Frames = 30, ScreenshotPath = "shots/a.png", Scene = "DevRender", PrintFrameTimes = true, Developer = true, Autoplay = true }, options);
         Assert.Equal(new DesktopOptions(), DesktopOptions.Parse([], out _));
     }
 
