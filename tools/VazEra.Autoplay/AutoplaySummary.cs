@@ -8,8 +8,8 @@ namespace VazEra.Autoplay;
 internal sealed class AutoplaySummary(GameHost host)
 {
     private readonly List<BattleReport> _battles = new();
-    private SoakCounts? _first;
-    private SoakCounts _last, _most;
+    private SoakCounts? _first, _firstFull;
+    private SoakCounts _last, _most, _mostFull;
     private int _startGold = -1;
 
     public void Add(BattleReport report, SoakCounts counts)
@@ -18,11 +18,19 @@ internal sealed class AutoplaySummary(GameHost host)
         _battles.Add(report);
         _first ??= counts;
         _last = counts;
-        _most = new SoakCounts(
-            Math.Max(_most.SceneObjects, counts.SceneObjects), Math.Max(_most.Tweens, counts.Tweens),
-            Math.Max(_most.Timers, counts.Timers), Math.Max(_most.UiObjects, counts.UiObjects),
-            Math.Max(_most.BusHandlers, counts.BusHandlers), Math.Max(_most.HeapBytes, counts.HeapBytes));
+        _most = Highest(_most, counts);
+        // Pools (sparks, one-shot sounds) grow to what the busiest battle needs; from the first full arena on,
+        // every battle is as busy as any later one, so that is where the counts must be flat.
+        if (report.Enemies < FullArena) return;
+        _firstFull ??= counts;
+        _mostFull = Highest(_mostFull, counts);
     }
+
+    private const int FullArena = 20;
+
+    private static SoakCounts Highest(SoakCounts a, SoakCounts b) => new(
+        Math.Max(a.SceneObjects, b.SceneObjects), Math.Max(a.Tweens, b.Tweens), Math.Max(a.Timers, b.Timers),
+        Math.Max(a.UiObjects, b.UiObjects), Math.Max(a.BusHandlers, b.BusHandlers), Math.Max(a.HeapBytes, b.HeapBytes));
 
     public static string Line(BattleReport r) => string.Create(CultureInfo.InvariantCulture,
         $"battle {r.Number,4}: level {r.Level,3}, enemies {r.Enemies,2}, {(r.Won ? "victory" : "defeat "),7}, {r.GameSeconds,6:0.0} s, kills {r.Kills,2}, revives {r.Revives}, gold {r.GoldAfter}");
@@ -48,5 +56,8 @@ internal sealed class AutoplaySummary(GameHost host)
         yield return $"soak, first return home: {_first}";
         yield return $"soak, last return home:  {_last}";
         yield return $"soak, highest:           {_most}";
+        if (_firstFull is null) yield break;
+        yield return $"soak, first full arena:  {_firstFull}";
+        yield return $"soak, highest since:     {_mostFull}";
     }
 }

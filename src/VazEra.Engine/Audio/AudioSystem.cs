@@ -27,6 +27,12 @@ public sealed class AudioSystem
     {
         if (clip is null) return;
         var source = IdleOneShot();
+        if (source is null && _oneShots.Count >= MaxOneShots)
+        {
+            // As many sounds at once as anyone can tell apart: the one that started longest ago makes room.
+            _steal %= _oneShots.Count;
+            source = _oneShots[_steal++];
+        }
         if (source is null)
         {
             source = new SceneObject(_host, "OneShotAudio").AddComponent<AudioSource>();
@@ -35,6 +41,11 @@ public sealed class AudioSystem
         source.SetClip(clip);
         source.Play();
     }
+
+    /// <summary>One-shot sounds that may play at the same time.</summary>
+    public const int MaxOneShots = 12;
+
+    private int _steal;
 
     private AudioSource? IdleOneShot()
     {

@@ -14,6 +14,9 @@ public sealed class ContactSparks : Behaviour
 {
     private const float Life = 1f;
 
+    /// <summary>Sparks on screen at once; in a crowded clash the oldest one moves to the newest contact.</summary>
+    private const int MaxShown = 24;
+
     private static readonly HostLocal<ContactSparks> instance = new();
 
     private readonly List<(SceneObject Spark, double Until)> _shown = new();
@@ -39,6 +42,13 @@ public sealed class ContactSparks : Behaviour
         SceneObject? spark = null;
         while (_idle.TryPop(out var idle))
             if (SceneObject.IsAlive(idle)) { spark = idle; break; }
+        if (spark is null && _shown.Count >= MaxShown)
+        {
+            spark = _shown[0].Spark;
+            _shown.RemoveAt(0);
+            if (!SceneObject.IsAlive(spark)) spark = null;
+            else spark.SetActive(false); // shown again below, its particles start over
+        }
         spark ??= template.Instantiate(Host);
         spark.Position = point;
         spark.Rotation = rotation;

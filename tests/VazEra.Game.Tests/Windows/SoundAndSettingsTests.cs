@@ -203,4 +203,17 @@ public sealed class SoundAndSettingsTests
         Assert.Equal(sources, game.Host.Audio.Sources.Count);
         Assert.Contains(game.Errors, e => e.Contains("Audio/no_such_clip"));
     }
+
+    [Fact]
+    public void A_crowd_of_hits_at_once_plays_on_a_bounded_set_of_sources()
+    {
+        using var game = new TestGame().Boot();
+        int before = game.Host.Audio.Sources.Count;
+
+        for (int i = 0; i < Engine.Audio.AudioSystem.MaxOneShots + 5; i++) MoneyDataChange.OnPlayClip("Audio/battle");
+        game.Host.Step();
+
+        Assert.Equal(before + Engine.Audio.AudioSystem.MaxOneShots, game.Host.Audio.Sources.Count);
+        Assert.Equal(Engine.Audio.AudioSystem.MaxOneShots, Hits(game).Count());
+    }
 }
