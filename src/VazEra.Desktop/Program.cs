@@ -1,3 +1,4 @@
+using System.Reflection;
 using VazEra.Engine;
 using VazEra.Game;
 
@@ -7,6 +8,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        JitWarmup.Start([GameAssembly.Assembly, typeof(GameHost).Assembly, typeof(Program).Assembly, Assembly.Load("Jitter2")]);
         var options = DesktopOptions.Parse(args, out string? error);
         if (options is null)
         {

@@ -14,9 +14,12 @@ internal static class MeshBuilder
 
     private const float Epsilon = 1e-5f;
 
+    /// <summary>The segments a round shape is built with for a requested count.</summary>
+    public static int RoundSegments(int requested) => Math.Clamp(requested, 3, 256);
+
     public static MeshData Build(MeshShape shape, int segments, float tubeRadius, IReadOnlyList<Vector2> profile)
     {
-        segments = Math.Clamp(segments, 3, 256);
+        segments = RoundSegments(segments);
         return shape switch
         {
             MeshShape.Sphere => Lathe(SphereProfile(Math.Max(segments / 2, 2)), segments),
