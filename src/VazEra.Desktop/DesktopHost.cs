@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using VazEra.Desktop.Audio;
 using VazEra.Desktop.Input;
@@ -28,6 +29,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
     public const int MinimisedSleepMilliseconds = 50;
 
     private int _failures;
+    private volatile bool _quitRequested;
 
     /// <summary>Opens the window and runs until it is closed or the frame limit is reached; the exit code.</summary>
     public int Run(DesktopOptions options)
@@ -44,6 +46,8 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         var renderer = new SceneRenderer(text);
         var audio = AudioOutput.Open();
         if (text is not null) Ui.TextMeasurer = text.Layout;
+        using var terminate = QuitOn(PosixSignal.SIGTERM);
+        using var interrupt = QuitOn(PosixSignal.SIGINT);
         try
         {
             if (!options.PrintFrameTimes) GameWindow.LimitToDisplayRate();
@@ -68,7 +72,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         var arrival = new SceneArrival(ActiveSceneName);
         var launched = Process.GetCurrentProcess().StartTime;
         float catchUp = MaxStartUpSeconds;
-        for (int frame = 1; !Raylib.WindowShouldClose();)
+        for (int frame = 1; !Raylib.WindowShouldClose() && !_quitRequested;)
         {
             if (GameWindow.IsMinimized)
             {
@@ -110,6 +114,23 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         Console.WriteLine(arrival);
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB peak working set"));
+    }
+
+    // A logout or a Ctrl+C in the terminal ends the loop like closing the window, so the window's place is kept.
+    private PosixSignalRegistration? QuitOn(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                _quitRequested = true;
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
     }
 
     private void Draw(SceneRenderer renderer, PictureArea picture, string? screenshot)

@@ -41,7 +41,9 @@ internal sealed class MeshCache : IDisposable
             var data = MeshBuilder.Build(Key.Shape, MeshDetail.Segments(Key.Segments, level), Key.TubeRadius, Key.Profile?.Points ?? []);
             if (data.VertexCount == 0 && level == MeshDetail.Full)
                 Log.Error($"renderer: {Key.Shape} with {Key.Profile?.Points.Length ?? 0} profile points has no surface; nothing drawn");
-            return (_levels[level] = new GpuMesh(data))!;
+            mesh = new GpuMesh(data);
+            _levels[level] = mesh;
+            return mesh;
         }
 
         public void Dispose()
@@ -72,7 +74,7 @@ internal sealed class MeshCache : IDisposable
             binding.Profile = renderer.Profile;
             binding.Geometry = Resolve(GeometryKey.Of(renderer));
             binding.UnitRadius = MeshDetail.UnitRadius(renderer);
-            binding.Level = MeshDetail.Full;
+            binding.Level = MeshDetail.None;
         }
         var geometry = binding.Geometry!;
         if (geometry.IsRound)
@@ -80,7 +82,7 @@ internal sealed class MeshCache : IDisposable
             float radius = MeshDetail.RadiusIn(binding.Shape, binding.UnitRadius, scale * renderer.Size) * pixelsPerUnit;
             binding.Level = MeshDetail.Choose(geometry.Key.Segments, radius, binding.Level);
         }
-        return geometry.At(binding.Level) is { IsEmpty: false } mesh ? mesh : null;
+        return geometry.At(Math.Max(binding.Level, MeshDetail.Full)) is { IsEmpty: false } mesh ? mesh : null;
     }
 
     private Geometry Resolve(GeometryKey key)

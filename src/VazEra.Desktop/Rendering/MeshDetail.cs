@@ -24,6 +24,9 @@ internal static class MeshDetail
     /// <summary>The finest level: the segments the mesh was made with.</summary>
     public const int Full = 0;
 
+    /// <summary>The level of a mesh not drawn yet.</summary>
+    public const int None = -1;
+
     /// <summary>Segments of <paramref name="level"/> for a mesh made with <paramref name="authored"/>.</summary>
     public static int Segments(int authored, int level)
     {
@@ -41,11 +44,14 @@ internal static class MeshDetail
         return Math.Max(MinSegments, (int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - MaxErrorPixels / radiusPixels)));
     }
 
-    /// <summary>The level to draw a mesh made with <paramref name="authored"/> segments at, now drawn at <paramref name="current"/>.</summary>
+    /// <summary>
+    /// The level to draw a mesh made with <paramref name="authored"/> segments at, now drawn at <paramref name="current"/>
+    /// (<see cref="None"/> before its first frame).
+    /// </summary>
     public static int Choose(int authored, float radiusPixels, int current)
     {
         int level = Coarsest(authored, Needed(radiusPixels));
-        if (level <= current) return level;
+        if (level <= current || current == None) return level;
         return Math.Max(current, Coarsest(authored, Needed(radiusPixels * Hysteresis)));
     }
 
