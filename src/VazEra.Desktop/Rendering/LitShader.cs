@@ -70,7 +70,8 @@ internal sealed class LitShader : IDisposable
                      + rimColor * (facing * facing * facing)
                      + emissive;
             float fog = clamp((distance - fogRange.x) * fogRange.y, 0.0, 1.0);
-            FRAG_OUT = vec4(mix(lit, fogColor, fog * fog) * shade(), colDiffuse.a);
+            // Clamped first, as the picture holds it, so a glowing colour darkens towards the corners like any other.
+            FRAG_OUT = vec4(min(mix(lit, fogColor, fog * fog), 1.0) * shade(), colDiffuse.a);
         }
         """;
 

@@ -8,8 +8,9 @@ namespace VazEra.Desktop.Rendering;
 
 /// <summary>
 /// The GPU meshes of every distinct geometry, one per level of detail in use: clones of a top share their lathe
-/// meshes because their profiles are equal. Each renderer remembers which geometry it resolved to and the level it
-/// was last drawn at, so a frame only compares a few numbers per renderer.
+/// meshes because their profiles are equal. A torus's tube has a level of its own, as thin rings are wide but their
+/// tubes a few pixels thick. Each renderer remembers which geometry it resolved to and the levels it was last drawn
+/// at, so a frame only compares a few numbers per renderer.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -22,33 +23,38 @@ internal sealed class MeshCache : IDisposable
         public List<Vector2>? Profile;
         public Geometry? Geometry;
         public float UnitRadius;
-        public int Level;
+        public int Level, TubeLevel;
     }
 
-    // One geometry's meshes by level, each built the first time something is drawn at it.
+    // One geometry's meshes by level (and a torus's by tube level), each built the first time something is drawn at it.
     private sealed class Geometry(GeometryKey key)
     {
-        private readonly List<GpuMesh?> _levels = new();
+        private readonly Dictionary<(int Level, int Tube), GpuMesh> _levels = new();
 
         public GeometryKey Key { get; } = key;
 
         public bool IsRound => Key.Shape != MeshShape.Box;
 
-        public GpuMesh At(int level)
+        public bool IsTorus => Key.Shape == MeshShape.Torus;
+
+        /// <summary>Segments around a torus's tube as made.</summary>
+        public int TubeSegments => MeshBuilder.TubeSegments(Key.Segments);
+
+        public GpuMesh At(int level, int tubeLevel)
         {
-            while (_levels.Count <= level) _levels.Add(null);
-            if (_levels[level] is { } mesh) return mesh;
-            var data = MeshBuilder.Build(Key.Shape, MeshDetail.Segments(Key.Segments, level), Key.TubeRadius, Key.Profile?.Points ?? []);
-            if (data.VertexCount == 0 && level == MeshDetail.Full)
+            if (_levels.TryGetValue((level, tubeLevel), out var mesh)) return mesh;
+            var data = MeshBuilder.Build(Key.Shape, MeshDetail.Segments(Key.Segments, level), Key.TubeRadius, Key.Profile?.Points ?? [],
+                IsTorus ? MeshDetail.Segments(TubeSegments, tubeLevel) : 0);
+            if (data.VertexCount == 0 && _levels.Count == 0)
                 Log.Error($"renderer: {Key.Shape} with {Key.Profile?.Points.Length ?? 0} profile points has no surface; nothing drawn");
             mesh = new GpuMesh(data);
-            _levels[level] = mesh;
+            _levels[(level, tubeLevel)] = mesh;
             return mesh;
         }
 
         public void Dispose()
         {
-            foreach (var mesh in _levels) mesh?.Dispose();
+            foreach (var mesh in _levels.Values) mesh.Dispose();
             _levels.Clear();
         }
     }
@@ -74,15 +80,18 @@ internal sealed class MeshCache : IDisposable
             binding.Profile = renderer.Profile;
             binding.Geometry = Resolve(GeometryKey.Of(renderer));
             binding.UnitRadius = MeshDetail.UnitRadius(renderer);
-            binding.Level = MeshDetail.None;
+            binding.Level = binding.TubeLevel = MeshDetail.None;
         }
         var geometry = binding.Geometry!;
         if (geometry.IsRound)
         {
-            float radius = MeshDetail.RadiusIn(binding.Shape, binding.UnitRadius, scale * renderer.Size) * pixelsPerUnit;
-            binding.Level = MeshDetail.Choose(geometry.Key.Segments, radius, binding.Level);
+            var size = scale * renderer.Size;
+            binding.Level = MeshDetail.Choose(geometry.Key.Segments, MeshDetail.RadiusIn(binding.Shape, binding.UnitRadius, size) * pixelsPerUnit, binding.Level);
+            if (geometry.IsTorus)
+                binding.TubeLevel = MeshDetail.Choose(geometry.TubeSegments, MeshDetail.TubeRadiusIn(geometry.Key.TubeRadius, size) * pixelsPerUnit, binding.TubeLevel);
         }
-        return geometry.At(Math.Max(binding.Level, MeshDetail.Full)) is { IsEmpty: false } mesh ? mesh : null;
+        var mesh = geometry.At(Math.Max(binding.Level, MeshDetail.Full), Math.Max(binding.TubeLevel, MeshDetail.Full));
+        return mesh.IsEmpty ? null : mesh;
     }
 
     private Geometry Resolve(GeometryKey key)

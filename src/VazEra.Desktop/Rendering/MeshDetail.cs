@@ -83,6 +83,13 @@ internal static class MeshDetail
         return unitRadius * (shape == MeshShape.Sphere ? MathF.Max(across, s.Y) : across);
     }
 
+    /// <summary>The world radius of a torus's tube under <paramref name="scale"/>: its thickest way round.</summary>
+    public static float TubeRadiusIn(float tubeRadius, Vector3 scale)
+    {
+        var s = Vector3.Abs(scale);
+        return Math.Clamp(tubeRadius, 0f, 0.5f) * MathF.Max(s.Y, MathF.Max(s.X, s.Z));
+    }
+
     private static float Widest(List<Vector2> profile)
     {
         float widest = 0f;
