@@ -7,6 +7,7 @@ using VazEra.Desktop.Rendering;
 using VazEra.Desktop.Text;
 using VazEra.Engine;
 using VazEra.Engine.Logging;
+using VazEra.Engine.Storage;
 
 namespace VazEra.Desktop;
 
@@ -31,17 +32,35 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
     private int _failures;
     private volatile bool _quitRequested;
 
-    /// <summary>Opens the window and runs until it is closed or the frame limit is reached; the exit code.</summary>
-    public int Run(DesktopOptions options)
-    {
-        var settings = WindowSettings.Load(DataPath, new WindowSettings { Width = (int)ScreenSize.X, Height = (int)ScreenSize.Y });
-        ScreenSize = new System.Numerics.Vector2(settings.Width, settings.Height);
-        if (options.Scene is { } scene) LoadScene(scene);
-        else LoadScene(0);
-        long sceneLoaded = Stopwatch.GetTimestamp();
+    private long _sceneLoaded;
 
+    /// <summary>
+    /// Makes a host and loads its first scene on another core while this thread opens the window (the thread GL
+    /// lives on), then runs until the window is closed or the frame limit is reached; the exit code. Both take a good
+    /// part of the start, and so the first scene's clock (the start scene's one-second hand-over) starts sooner.
+    /// </summary>
+    public static int Run(HostOptions hostOptions, DesktopOptions options)
+    {
+        var booting = Task.Run(() => Boot(hostOptions, options.Scene));
+        var settings = WindowSettings.Load(hostOptions.DataFolder ?? DataFolder.Resolve(),
+            new WindowSettings { Width = hostOptions.ScreenWidth, Height = hostOptions.ScreenHeight });
         var window = GameWindow.Open(settings);
+        using var host = booting.GetAwaiter().GetResult();
         if (window is null) return 1;
+        return host.Run(options, window);
+    }
+
+    private static DesktopHost Boot(HostOptions hostOptions, string? scene)
+    {
+        var host = new DesktopHost(hostOptions);
+        if (scene is not null) host.LoadScene(scene);
+        else host.LoadScene(0);
+        host._sceneLoaded = Stopwatch.GetTimestamp();
+        return host;
+    }
+
+    private int Run(DesktopOptions options, GameWindow window)
+    {
         var text = TextRenderer.Load(Resources);
         var renderer = new SceneRenderer(text);
         var audio = AudioOutput.Open();
@@ -51,7 +70,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         try
         {
             if (!options.PrintFrameTimes) GameWindow.LimitToDisplayRate();
-            Loop(options, window, renderer, audio, sceneLoaded);
+            Loop(options, window, renderer, audio, _sceneLoaded);
         }
         finally
         {

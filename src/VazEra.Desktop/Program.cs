@@ -16,10 +16,9 @@ internal static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
-        using var host = new DesktopHost(new HostOptions
+        return DesktopHost.Run(new HostOptions
         {
             ComponentAssemblies = [GameAssembly.Assembly, typeof(Program).Assembly],
-        });
-        return host.Run(options);
+        }, options);
     }
 }
