@@ -31,7 +31,6 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
 
     private int _failures;
     private volatile bool _quitRequested;
-
     private long _sceneLoaded;
 
     /// <summary>
@@ -159,11 +158,11 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         {
             picture.Begin();
             renderer.Draw(this, picture);
-            picture.End();
-            if (screenshot is not null) GameWindow.SaveScreenshot(screenshot);
         }
         finally
         {
+            picture.End();
+            if (screenshot is not null) GameWindow.SaveScreenshot(screenshot);
             Raylib.EndDrawing();
         }
     }
