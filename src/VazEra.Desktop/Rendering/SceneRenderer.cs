@@ -12,7 +12,8 @@ namespace VazEra.Desktop.Rendering;
 /// <summary>
 /// Draws a frame of the scene seen by its main camera: every visible mesh lit by the scene's lights, then the
 /// gradient backdrop behind them, blob shadows, trails and particles, and the UI panels in the world, all darkened
-/// towards the corners; then the overlays, and last the UI root. A scene without a camera shows the launch picture.
+/// towards the corners; then the overlays, and last the UI root. A scene without a camera, or whose camera has
+/// nothing to see yet, shows the launch picture.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -55,7 +56,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var background = camera?.Background ?? LaunchPicture.Background;
         Raylib.ClearBackground(Colors.ToRaylib(background));
         if (picture.Width <= 0 || picture.Height <= 0) return;
-        if (camera is not null) Draw3D(host, camera, background, picture);
+        long uiStart = Stopwatch.GetTimestamp();
+        var ui = _ui is null ? null : host.Ui.BuildDisplayList();
+        UiSeconds += Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
+        // A scene loaded this frame has a camera but nothing yet for it to see: the launch picture stays one frame more.
+        if (camera is not null && (_scene.Meshes.Count > 0 || ui is { Entries.IsEmpty: false })) Draw3D(host, camera, background, picture);
         else
         {
             // Once the launch picture is up, the frames under it rehearse what the game's first frames will draw.
@@ -63,12 +68,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _backdrop.Draw(background, picture);
             _launch?.Draw(picture);
         }
-        if (_text is null || _ui is null) return;
+        if (_text is null || _ui is null || ui is null) return;
         foreach (var overlay in _scene.Overlays) overlay.Draw(_text, picture.Size);
-        long uiStart = Stopwatch.GetTimestamp();
+        uiStart = Stopwatch.GetTimestamp();
         _ui.Picture = picture;
-        _ui.Paint(host.Ui.BuildDisplayList(), UiPlane.Screen);
-        UiSeconds = Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
+        _ui.Paint(ui, UiPlane.Screen);
+        UiSeconds += Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
     }
 
     /// <summary>CPU time of the last frame's screen UI pass: building its display list and issuing its draws.</summary>
