@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using VazEra.Desktop.Audio;
 using VazEra.Desktop.Haptics;
@@ -8,6 +8,8 @@ using VazEra.Desktop.Rendering;
 using VazEra.Desktop.Text;
 using VazEra.Engine;
 using VazEra.Engine.Logging;
+using VazEra.Engine.Storage;
+using VazEra.Game.ads.offline;
 
 namespace VazEra.Desktop;
 
@@ -20,84 +22,163 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
     /// <summary>Longest frame time handed to the game; a stall (a dragged window, a debugger) is not replayed.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
-    private int _failures;
+    /// <summary>
+    /// Longest time the first frame hands to the game. The first scene is loaded before the window opens, so its
+    /// clock (the start scene's one-second hand-over, say) runs while the window and the renderer are being made.
+    /// </summary>
+    public const float MaxStartUpSeconds = 1f;
 
-    /// <summary>Opens the window and runs until it is closed or the frame limit is reached; the exit code.</summary>
-    public int Run(DesktopOptions options)
+    /// <summary>How long a minimised window sleeps between looks at whether it is back.</summary>
+    public const int MinimisedSleepMilliseconds = 50;
+
+    private int _failures;
+    private volatile bool _quitRequested;
+    private long _sceneLoaded;
+
+    /// <summary>
+    /// Makes a host and loads its first scene on another core while this thread opens the window (the thread GL
+    /// lives on), then runs until the window is closed or the frame limit is reached; the exit code. Both take a good
+    /// part of the start, and so the first scene's clock (the start scene's one-second hand-over) starts sooner.
+    /// </summary>
+    public static int Run(HostOptions hostOptions, DesktopOptions options)
     {
-        if (!GameWindow.Open((int)ScreenSize.X, (int)ScreenSize.Y)) return 1;
-        if (!options.PrintFrameTimes) GameWindow.LimitToDisplayRate();
-        var audio = AudioOutput.Open();
+        var booting = Task.Run(() => Boot(hostOptions, options.Scene));
+        var settings = WindowSettings.Load(hostOptions.DataFolder ?? DataFolder.Resolve(),
+            new WindowSettings { Width = hostOptions.ScreenWidth, Height = hostOptions.ScreenHeight });
+        var window = GameWindow.Open(settings);
+        using var host = booting.GetAwaiter().GetResult();
+        if (window is null) return 1;
+        return host.Run(options, window);
+    }
+
+    private static DesktopHost Boot(HostOptions hostOptions, string? scene)
+    {
+        var host = new DesktopHost(hostOptions);
+        // The ads a desktop can show, there before the start scene's facade asks for its splash.
+        OfflineAdNetwork.Connect(host, OfflineAdSettings.FromEnvironment());
+        if (scene is not null) host.LoadScene(scene);
+        else host.LoadScene(0);
+        host._sceneLoaded = Stopwatch.GetTimestamp();
+        return host;
+    }
+
+    private int Run(DesktopOptions options, GameWindow window)
+    {
         var text = TextRenderer.Load(Resources);
         var renderer = new SceneRenderer(text);
+        var audio = AudioOutput.Open();
         if (text is not null) Ui.TextMeasurer = text.Layout;
+        using var terminate = QuitOn(PosixSignal.SIGTERM);
+        using var interrupt = QuitOn(PosixSignal.SIGINT);
         try
         {
-            if (options.Scene is { } scene) LoadScene(scene);
-            else LoadScene(0);
-            Loop(options, renderer, audio);
+            if (!options.PrintFrameTimes) GameWindow.LimitToDisplayRate();
+            Loop(options, window, renderer, audio, _sceneLoaded);
         }
         finally
         {
+            window.Settings.Save(DataPath);
             renderer.Dispose();
             text?.Dispose();
             audio.Dispose();
-            GameWindow.Close();
+            window.Dispose();
         }
         return 0;
     }
 
-    private void Loop(DesktopOptions options, SceneRenderer renderer, AudioOutput audio)
+    private void Loop(DesktopOptions options, GameWindow window, SceneRenderer renderer, AudioOutput audio, long previousFrame)
     {
         var input = new WindowInput();
         var demo = options.Autoplay ? new DemoPlayer(this) : null;
         var times = new FrameTimes("frame");
         var uiTimes = new FrameTimes("ui");
         var shake = (Haptics as DesktopHaptics)?.Shake;
-        long frameStart = Stopwatch.GetTimestamp();
-        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        var arrival = new SceneArrival(ActiveSceneName);
+        var launched = Process.GetCurrentProcess().StartTime;
+        float catchUp = MaxStartUpSeconds;
+        for (int frame = 1; !Raylib.WindowShouldClose() && !_quitRequested;)
         {
+            if (GameWindow.IsMinimized)
+            {
+                // Nothing to see: no drawing, no game time, no busy CPU; the time asleep is not handed to the game.
+                Thread.Sleep(MinimisedSleepMilliseconds);
+                Raylib.PollInputEvents();
+                previousFrame = Stopwatch.GetTimestamp();
+                continue;
+            }
+            long frameStart = Stopwatch.GetTimestamp();
             bool last = options.Frames > 0 && frame >= options.Frames;
             try
             {
-                ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                if (demo is null || !demo.TryFeed(Input)) input.Read(Input);
-                float seconds = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+                window.Update();
+                var picture = window.Picture;
+                ScreenSize = picture.Size;
+                if (demo is null || !demo.TryFeed(Input)) input.Read(Input, picture);
+                float seconds = Math.Clamp((float)Stopwatch.GetElapsedTime(previousFrame, frameStart).TotalSeconds, 0f, catchUp);
                 shake?.Advance(seconds);
                 Frame(seconds);
-                Draw(renderer, last ? options.ScreenshotPath : null, shake);
+                Draw(renderer, Shaken(picture, shake), last ? options.ScreenshotPath : null);
                 audio.Sync(Audio);
             }
             catch (Exception ex)
             {
                 Report(ex);
             }
+            catchUp = MaxFrameSeconds;
             long now = Stopwatch.GetTimestamp();
-            times.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds);
+            double seconds = Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
+            times.Add(seconds);
             uiTimes.Add(renderer.UiSeconds);
-            frameStart = now;
+            arrival.AfterFrame(ActiveSceneName, seconds * 1000.0, DateTime.Now - launched);
+            previousFrame = frameStart;
             if (last) break;
+            frame++;
         }
         if (!options.PrintFrameTimes) return;
         Console.WriteLine(times);
         Console.WriteLine(uiTimes);
+        Console.WriteLine(arrival);
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB peak working set"));
     }
 
-    private void Draw(SceneRenderer renderer, string? screenshot, ScreenShake? shake)
+    // A logout or a Ctrl+C in the terminal ends the loop like closing the window, so the window's place is kept.
+    private PosixSignalRegistration? QuitOn(PosixSignal signal)
     {
-        Raylib.BeginDrawing();
-        // A vibration jolts the whole picture: the viewport moves, the camera and the UI stay where they are.
-        var offset = shake?.Offset(Raylib.GetRenderHeight()) ?? Vector2.Zero;
-        if (offset != Vector2.Zero) Rlgl.Viewport((int)offset.X, (int)offset.Y, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         try
         {
-            renderer.Draw(this);
-            if (screenshot is not null) GameWindow.SaveScreenshot(screenshot);
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                _quitRequested = true;
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    // A vibration jolts the whole picture: the picture's place in the window moves, the camera and the UI stay.
+    private static PictureArea Shaken(PictureArea picture, ScreenShake? shake)
+    {
+        var offset = shake?.Offset(picture.Height) ?? System.Numerics.Vector2.Zero;
+        return offset == System.Numerics.Vector2.Zero ? picture : picture with { X = picture.X + (int)offset.X, Y = picture.Y + (int)offset.Y };
+    }
+
+    private void Draw(SceneRenderer renderer, PictureArea picture, string? screenshot)
+    {
+        Raylib.BeginDrawing();
+        try
+        {
+            picture.Begin();
+            renderer.Draw(this, picture);
         }
         finally
         {
+            picture.End();
+            if (screenshot is not null) GameWindow.SaveScreenshot(screenshot);
             Raylib.EndDrawing();
-            if (offset != Vector2.Zero) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
     }
 

@@ -1,41 +1,137 @@
 using Raylib_cs;
+using VazEra.Desktop.Rendering;
 using VazEra.Engine.Logging;
 
 namespace VazEra.Desktop;
 
-/// <summary>Opens and closes the native window: resizable, synced to the display, 4x multisampled where the GPU offers it.</summary>
-internal static class GameWindow
+/// <summary>
+/// The native window: opened where it was last time, synced to the display, 4x multisampled only on a GPU (a
+/// software rasteriser pays for every sample, cleared and resolved every frame). F11 or Alt+Enter fills the screen
+/// with the portrait picture letterboxed in the middle; while minimised the game neither draws nor runs.
+/// </summary>
+internal sealed class GameWindow : IDisposable
 {
     /// <summary>The window title: the game's name.</summary>
     public const string Title = "陀螺大作战 VazEra";
 
-    /// <summary>Opens the window; false (logged) when no window could be had.</summary>
-    public static bool Open(int width, int height)
+    /// <summary>Width over height of the picture when the window fills the screen.</summary>
+    public const float PortraitAspect = 9f / 16f;
+
+    private WindowSettings _settings;
+
+    private GameWindow(WindowSettings settings) => _settings = settings;
+
+    /// <summary>The settings to remember: the last place and size in a window, fullscreen, the driver's kind.</summary>
+    public WindowSettings Settings => _settings;
+
+    /// <summary>Where the game draws in the window this frame.</summary>
+    public PictureArea Picture { get; private set; }
+
+    /// <summary>Whether the window fills the screen.</summary>
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Whether the window is minimised (the game then sleeps).</summary>
+    public static bool IsMinimized => Raylib.IsWindowMinimized();
+
+    /// <summary>Opens the window as <paramref name="remembered"/> describes it; null (logged) when no window could be had.</summary>
+    public static GameWindow? Open(WindowSettings remembered)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        const ConfigFlags basic = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(basic | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
+        // Hidden until it stands at its place, so it does not jump on the screen.
+        const ConfigFlags basic = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
+        bool multisampled = remembered.Gpu == true;
+        if (!Init(multisampled ? basic | ConfigFlags.Msaa4xHint : basic, remembered)) return null;
+        string? renderer = GlRenderer.Name();
+        bool gpu = renderer is not null && !GlRenderer.IsSoftware(renderer);
+        if (gpu && !multisampled)
         {
-            Log.Info("window: no 4x multisampling here; opening without it");
-            Raylib.ClearWindowState(ConfigFlags.Msaa4xHint); // flags only ever add up otherwise
-            Raylib.InitWindow(width, height, Title);
+            // Multisampling can only be asked for when a window opens; a GPU met for the first time gets its window again.
+            Log.Info($"window: GPU ({renderer}); opening again with 4x multisampling");
+            Raylib.CloseWindow();
+            if (!Init(ConfigFlags.Msaa4xHint, remembered)) return null;
         }
-        else if (GlRenderer.Name() is { } renderer && GlRenderer.IsSoftware(renderer))
+        else if (!gpu && multisampled)
         {
-            // A software rasteriser pays for every sample; single-sampled it keeps 60 frames per second.
-            Log.Info($"window: software GL ({renderer}); multisampling off");
+            // Last time's GPU is gone: rasterise single-sampled into this run's buffers; the next run asks for none.
             GlRenderer.DisableMultisampling();
         }
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("window: cannot open a window (is there a display?)");
-            return false;
-        }
+        if (!gpu) Log.Info($"window: software GL ({renderer ?? "unknown"}); no multisampling");
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        return true;
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        var window = new GameWindow(remembered with { Gpu = gpu });
+        window.Place(remembered);
+        return window;
+    }
+
+    private static bool Init(ConfigFlags flags, WindowSettings settings)
+    {
+        Raylib.SetConfigFlags(flags); // flags only ever add up in raylib, so a second window keeps the first's
+        Raylib.InitWindow(settings.Width, settings.Height, Title);
+        if (Raylib.IsWindowReady()) return true;
+        Log.Error("window: cannot open a window (is there a display?)");
+        return false;
+    }
+
+    // Back where it was if that is still on a screen (a monitor may have gone), then shown, then full screen if it was.
+    private void Place(WindowSettings remembered)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int width = Math.Min(remembered.Width, Math.Max(Raylib.GetMonitorWidth(monitor), WindowSettings.MinWidth));
+        int height = Math.Min(remembered.Height, Math.Max(Raylib.GetMonitorHeight(monitor), WindowSettings.MinHeight));
+        if (width != remembered.Width || height != remembered.Height) Raylib.SetWindowSize(width, height);
+        if (remembered is { X: { } x, Y: { } y } && OnSomeMonitor(x, y, width)) Raylib.SetWindowPosition(x, y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Remember();
+        if (remembered.Fullscreen) ToggleFullscreen();
+        Update();
+    }
+
+    // Whether the window's title bar would be on a monitor, so it can be grabbed.
+    private static bool OnSomeMonitor(int x, int y, int width)
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
+            if (x + width > at.X + 40 && x < at.X + w - 40 && y >= at.Y && y < at.Y + h - 40) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Answers the fullscreen keys, keeps the windowed place for next time and works out the picture; call once a frame.</summary>
+    public void Update()
+    {
+        if (FullscreenKeyPressed()) ToggleFullscreen();
+        if (!IsFullscreen && !IsMinimized) Remember();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Picture = IsFullscreen ? PictureArea.Letterbox(width, height, PortraitAspect) : new PictureArea(0, 0, width, height, height);
+    }
+
+    /// <summary>F11, or Enter with an Alt key held.</summary>
+    public static bool FullscreenKeyPressed() =>
+        Raylib.IsKeyPressed(KeyboardKey.F11) || (AltHeld() && Raylib.IsKeyPressed(KeyboardKey.Enter));
+
+    /// <summary>Whether an Alt key is held (Alt+Enter belongs to the window, not to the game).</summary>
+    public static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    /// <summary>Fills the screen, or goes back to the window it was.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) Remember();
+        // Borderless on the window's monitor rather than a video mode change: instant, and other windows stay put.
+        Raylib.ToggleBorderlessWindowed();
+        _settings = _settings with { Fullscreen = IsFullscreen };
+        Log.Info(IsFullscreen ? "window: fullscreen" : "window: back in a window");
+    }
+
+    private void Remember()
+    {
+        var at = Raylib.GetWindowPosition();
+        _settings = _settings with
+        {
+            X = (int)at.X, Y = (int)at.Y, Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), Fullscreen = IsFullscreen,
+        };
     }
 
     /// <summary>Caps the frame rate at the display's refresh where vsync is not honoured (Xvfb, some drivers).</summary>
@@ -58,5 +154,5 @@ internal static class GameWindow
         else Log.Error($"window: cannot save a screenshot to {full}");
     }
 
-    public static void Close() => Raylib.CloseWindow();
+    public void Dispose() => Raylib.CloseWindow();
 }

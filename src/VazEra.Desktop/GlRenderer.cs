@@ -2,11 +2,16 @@ using System.Runtime.InteropServices;
 
 namespace VazEra.Desktop;
 
-/// <summary>Asks the current OpenGL context which renderer it runs on, to tell a software rasteriser from a GPU.</summary>
+/// <summary>
+/// The few OpenGL calls raylib does not make for us: which renderer the context runs on (to tell a software
+/// rasteriser from a GPU), multisampling off, and a texture's channel swizzle.
+/// </summary>
 internal static unsafe class GlRenderer
 {
     private const uint GlRendererName = 0x1F01;
     private const uint GlMultisample = 0x809D;
+    private const uint GlTexture2D = 0x0DE1, GlSwizzleR = 0x8E42, GlSwizzleG = 0x8E43, GlSwizzleB = 0x8E44, GlSwizzleA = 0x8E45;
+    private const int GlOne = 1, GlRed = 0x1903;
 
     private static readonly string[] SoftwareNames =
         ["llvmpipe", "softpipe", "swrast", "SwiftShader", "GDI Generic", "Software Rasterizer", "Software Renderer", "lavapipe"];
@@ -23,6 +28,20 @@ internal static unsafe class GlRenderer
     public static void DisableMultisampling()
     {
         if (Export("glDisable") is { } export) ((delegate* unmanaged<uint, void>)export)(GlMultisample);
+    }
+
+    /// <summary>Makes a one-channel texture read as white with that channel as its alpha (GL 3.3 swizzles).</summary>
+    public static void ReadAsWhiteWithAlpha(uint texture)
+    {
+        if (Export("glBindTexture") is not { } bind || Export("glTexParameteri") is not { } parameter) return;
+        var bindTexture = (delegate* unmanaged<uint, uint, void>)bind;
+        var setParameter = (delegate* unmanaged<uint, uint, int, void>)parameter;
+        bindTexture(GlTexture2D, texture);
+        setParameter(GlTexture2D, GlSwizzleR, GlOne);
+        setParameter(GlTexture2D, GlSwizzleG, GlOne);
+        setParameter(GlTexture2D, GlSwizzleB, GlOne);
+        setParameter(GlTexture2D, GlSwizzleA, GlRed);
+        bindTexture(GlTexture2D, 0);
     }
 
     private static nint? Export(string function)

@@ -1,4 +1,4 @@
-using VazEra.Game.ads.offline;
+using System.Reflection;
 using VazEra.Engine;
 using VazEra.Game;
 
@@ -8,6 +8,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        JitWarmup.Start([GameAssembly.Assembly, typeof(GameHost).Assembly, typeof(Program).Assembly, Assembly.Load("Jitter2")]);
         var options = DesktopOptions.Parse(args, out string? error);
         if (options is null)
         {
@@ -15,13 +16,11 @@ internal static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
-        using var host = new DesktopHost(new HostOptions
+        return DesktopHost.Run(new HostOptions
         {
             ComponentAssemblies = [GameAssembly.Assembly, typeof(Program).Assembly],
             Haptics = new Haptics.DesktopHaptics(),
             DeveloperMode = options.Developer,
-        });
-        OfflineAdNetwork.Connect(host, OfflineAdSettings.FromEnvironment());
-        return host.Run(options);
+        }, options);
     }
 }

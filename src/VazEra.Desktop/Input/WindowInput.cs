@@ -1,13 +1,15 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using VazEra.Desktop.Rendering;
 using VazEra.Engine.Input;
 
 namespace VazEra.Desktop.Input;
 
 /// <summary>
 /// Reads the window's mouse, touch and keyboard into the frame's input snapshot (frame step 1): the first mouse
-/// button or first touch is the primary pointer, its position flipped so y counts up from the bottom edge.
+/// button or first touch is the primary pointer, its position measured in the picture and flipped so y counts up
+/// from its bottom edge. Alt+Enter belongs to the window (fullscreen), so the game does not see that Enter.
 /// </summary>
 internal sealed class WindowInput
 {
@@ -18,17 +20,19 @@ internal sealed class WindowInput
     /// <summary>A raylib window position (y down from the top) as a pointer position (y up from the bottom).</summary>
     public static Vector2 ToPointer(Vector2 window, float windowHeight) => new(window.X, windowHeight - window.Y);
 
-    public void Read(InputState input)
+    public void Read(InputState input, PictureArea picture)
     {
         bool touching = Raylib.GetTouchPointCount() > 0;
         bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var position = picture.FromWindow(touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition());
+        bool alt = GameWindow.AltHeld();
         _pressed.Clear();
         _held.Clear();
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Count; i++)
         {
             var (key, raylib) = keys[i];
+            if (alt && raylib == KeyboardKey.Enter) continue;
             if (Raylib.IsKeyPressed(raylib) || (KeyMap.Repeats(key) && Raylib.IsKeyPressedRepeat(raylib))) _pressed.Add(key);
             else if (Raylib.IsKeyDown(raylib)) _held.Add(key);
         }
@@ -36,7 +40,7 @@ internal sealed class WindowInput
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (Rune.IsValid(c)) _typed.Append(new Rune(c).ToString());
         // Empty lists go in as null: nothing to enumerate, nothing allocated.
-        input.BeginFrame(down, ToPointer(position, Raylib.GetScreenHeight()),
+        input.BeginFrame(down, ToPointer(position, picture.Height),
             _pressed.Count > 0 ? _pressed : null, _held.Count > 0 ? _held : null,
             _typed.Length > 0 ? _typed.ToString() : null);
     }

@@ -23,10 +23,7 @@ internal sealed class EffectPainter(Sprites sprites)
     /// <summary>Call inside the 3D pass after the opaque meshes.</summary>
     public void Draw(FrameScene scene, Effects effects, Vector3 eye, Vector3 right, Vector3 up)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Begin();
         DrawShadows(scene);
         foreach (var blend in (ReadOnlySpan<ParticleBlend>)[ParticleBlend.Alpha, ParticleBlend.Additive])
         {
@@ -34,6 +31,39 @@ internal sealed class EffectPainter(Sprites sprites)
             DrawTrails(effects.Trails, blend, eye);
             DrawParticles(effects.ParticleSystems, blend, right, up);
         }
+        End();
+    }
+
+    /// <summary>
+    /// A dot blended and one added, and a quad of <paramref name="other"/> blended, at <paramref name="at"/> (OpenGL
+    /// space), the way effects and panels are drawn, so that a rehearsal makes software GL ready for them.
+    /// </summary>
+    public void Rehearse(Vector3 at, uint other)
+    {
+        Begin();
+        foreach (var (texture, blend) in (ReadOnlySpan<(uint, BlendMode)>)[(sprites.SoftDot.Id, BlendMode.Alpha), (sprites.SoftDot.Id, BlendMode.Additive), (other, BlendMode.Alpha)])
+        {
+            Rlgl.SetBlendMode(blend);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 128);
+            Flat(at, 0.5f);
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+        }
+        End();
+    }
+
+    private static void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private static void End()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();

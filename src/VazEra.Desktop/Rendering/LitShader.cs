@@ -1,13 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using VazEra.Engine.Logging;
 
 namespace VazEra.Desktop.Rendering;
 
 /// <summary>
 /// The one lit shader for meshes: a sun with Blinn-Phong highlights whose strength and tint follow metallic and
-/// smoothness, a sky-to-ground ambient, a faint rim, fog towards the background, and emission on top.
-/// Written once and given a GLSL 330 or GLSL 100 header to suit the context raylib made.
+/// smoothness, a sky-to-ground ambient, a faint rim, fog towards the background, emission on top, and the vignette.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -27,89 +25,111 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // What depends on the surface alone (highlight exponent and tint, the share of diffuse and mirrored light) is
+    // worked out once per mesh in SetSurface, and what depends on the lights once per frame in SetFrame, so that the
+    // pixels, which software GL shades one by one, only do what varies across them.
     private const string Fragment = """
         VARY_IN vec3 fragPosition;
         VARY_IN vec3 fragNormal;
-        uniform vec4 colDiffuse;
+        uniform vec4 colDiffuse;    // the base colour; its alpha is the mesh's
         uniform vec3 emissive;
-        uniform vec2 surface;      // metallic, smoothness
-        uniform vec3 lightDir;     // the way the light travels
-        uniform vec3 lightColor;   // colour times intensity
+        uniform vec3 diffuseColor;  // base * (1 - 0.55 metallic)
+        uniform vec3 mirrorColor;   // base * 0.75 metallic
+        uniform vec3 highlightColor; // highlight tint times strength, times the light
+        uniform float shininess;
+        uniform vec3 lightDir;      // the way the light travels
+        uniform vec3 lightColor;    // colour times intensity
         uniform vec3 ambient;
+        uniform vec3 skyLow;        // what metals mirror below...
+        uniform vec3 skyHigh;       // ...and above
+        uniform vec3 rimColor;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;     // start, end distance
+        uniform vec2 fogRange;      // start, 1 / (end - start)
+        VIGNETTE
         void main()
         {
             vec3 n = normalize(fragNormal);
             vec3 toLight = -lightDir;
-            vec3 toEye = normalize(viewPos - fragPosition);
-            float metal = surface.x;
-            float gloss = surface.y;
-            vec3 base = colDiffuse.rgb;
+            vec3 eyeward = viewPos - fragPosition;
+            float distance = length(eyeward);
+            vec3 toEye = eyeward / max(distance, 0.0001);
 
             float diffuse = max(dot(n, toLight), 0.0);
             vec3 sky = ambient * (0.8 + 0.35 * n.y);
-            vec3 halfway = normalize(toLight + toEye);
-            float shininess = exp2(2.0 + 9.0 * gloss);
-            float highlight = pow(max(dot(n, halfway), 0.0), shininess) * (0.2 + 0.8 * gloss) * step(0.0, diffuse);
-            vec3 tint = mix(vec3(0.35), base * 1.6 + 0.15, metal);
+            float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), shininess);
 
             // Metals mirror a made-up sky above and the floor below, so they read as metal without a cube map.
             vec3 mirrored = reflect(-toEye, n);
-            vec3 world = mix(ambient * 0.6, ambient * 1.6 + lightColor * 0.35, smoothstep(-0.3, 0.6, mirrored.y));
+            vec3 world = mix(skyLow, skyHigh, smoothstep(-0.3, 0.6, mirrored.y));
 
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.22;
-            vec3 lit = base * (sky + lightColor * diffuse) * (1.0 - 0.55 * metal)
-                     + base * world * metal * 0.75
-                     + tint * lightColor * highlight * (0.6 + 1.2 * metal)
-                     + rim * (ambient + lightColor * 0.3)
+            float facing = 1.0 - max(dot(n, toEye), 0.0);
+            vec3 lit = diffuseColor * (sky + lightColor * diffuse)
+                     + mirrorColor * world
+                     + highlightColor * highlight
+                     + rimColor * (facing * facing * facing)
                      + emissive;
-            float fog = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            FRAG_OUT = vec4(mix(lit, fogColor, fog * fog), colDiffuse.a);
+            float fog = clamp((distance - fogRange.x) * fogRange.y, 0.0, 1.0);
+            // Clamped first, as the picture holds it, so a glowing colour darkens towards the corners like any other.
+            FRAG_OUT = vec4(min(mix(lit, fogColor, fog * fog), 1.0) * shade(), colDiffuse.a);
         }
         """;
 
-    private const string Header330 = "#version 330\n#define ATTR in\n#define VARY_OUT out\n";
-    private const string Header330Fragment = "#version 330\n#define VARY_IN in\nout vec4 finalColor;\n#define FRAG_OUT finalColor\n";
-    private const string Header100 = "#version 100\nprecision mediump float;\n#define ATTR attribute\n#define VARY_OUT varying\n";
-    private const string Header100Fragment = "#version 100\nprecision mediump float;\n#define VARY_IN varying\n#define FRAG_OUT gl_FragColor\n";
-
-    private readonly int _emissive, _surface, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange;
+    private readonly int _emissive, _diffuseColor, _mirrorColor, _highlightColor, _shininess, _lightDir, _lightColor, _ambient,
+        _skyLow, _skyHigh, _rimColor, _viewPos, _fogColor, _fogRange;
+    private readonly VignetteUniforms _vignette;
+    private Vector3 _light;
 
     public LitShader()
     {
-        bool es = Rlgl.GetVersion() == GlVersion.OpenGlEs20;
-        Shader = Raylib.LoadShaderFromMemory((es ? Header100 : Header330) + Vertex, (es ? Header100Fragment : Header330Fragment) + Fragment);
-        if (Shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("renderer: the lit shader did not compile; meshes are drawn unlit");
+        Shader = Shaders.Load("lit", Vertex, Fragment.Replace("VIGNETTE", Shaders.Vignette));
         _emissive = Raylib.GetShaderLocation(Shader, "emissive");
-        _surface = Raylib.GetShaderLocation(Shader, "surface");
+        _diffuseColor = Raylib.GetShaderLocation(Shader, "diffuseColor");
+        _mirrorColor = Raylib.GetShaderLocation(Shader, "mirrorColor");
+        _highlightColor = Raylib.GetShaderLocation(Shader, "highlightColor");
+        _shininess = Raylib.GetShaderLocation(Shader, "shininess");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _skyLow = Raylib.GetShaderLocation(Shader, "skyLow");
+        _skyHigh = Raylib.GetShaderLocation(Shader, "skyHigh");
+        _rimColor = Raylib.GetShaderLocation(Shader, "rimColor");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        _vignette = new VignetteUniforms(Shader);
     }
 
     public Shader Shader { get; }
 
-    /// <summary>What stays the same for every mesh of a frame, all in OpenGL space.</summary>
+    /// <summary>What stays the same for every mesh of a frame, all in OpenGL space; a fog range of (start, end).</summary>
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, Vector2 fogRange)
     {
+        _light = lightColor;
         Set(_lightDir, lightDirection);
         Set(_lightColor, lightColor);
         Set(_ambient, ambient);
+        Set(_skyLow, ambient * 0.6f);
+        Set(_skyHigh, ambient * 1.6f + lightColor * 0.35f);
+        Set(_rimColor, (ambient + lightColor * 0.3f) * 0.22f);
         Set(_viewPos, eye);
         Set(_fogColor, fogColor);
-        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        var range = new Vector2(fogRange.X, 1f / MathF.Max(fogRange.Y - fogRange.X, 0.001f));
+        Raylib.SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>The surface of the next mesh (its base colour goes through the material).</summary>
-    public void SetSurface(Vector3 emissive, float metallic, float smoothness)
+    /// <summary>The vignette over <paramref name="picture"/> at <paramref name="strength"/>, for the frame.</summary>
+    public void SetVignette(PictureArea picture, float strength) => _vignette.Set(Shader, picture, strength);
+
+    /// <summary>The surface of the next mesh: its base colour, emission, metallic and smoothness (0..1).</summary>
+    public void SetSurface(Vector3 color, Vector3 emissive, float metallic, float smoothness)
     {
+        var tint = Vector3.Lerp(new Vector3(0.35f), color * 1.6f + new Vector3(0.15f), metallic);
         Set(_emissive, emissive);
-        Raylib.SetShaderValue(Shader, _surface, new Vector2(metallic, smoothness), ShaderUniformDataType.Vec2);
+        Set(_diffuseColor, color * (1f - 0.55f * metallic));
+        Set(_mirrorColor, color * (0.75f * metallic));
+        Set(_highlightColor, tint * _light * ((0.2f + 0.8f * smoothness) * (0.6f + 1.2f * metallic)));
+        Raylib.SetShaderValue(Shader, _shininess, MathF.Pow(2f, 2f + 9f * smoothness), ShaderUniformDataType.Float);
     }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

@@ -14,9 +14,19 @@ internal static class MeshBuilder
 
     private const float Epsilon = 1e-5f;
 
-    public static MeshData Build(MeshShape shape, int segments, float tubeRadius, IReadOnlyList<Vector2> profile)
+    /// <summary>The segments a round shape is built with for a requested count.</summary>
+    public static int RoundSegments(int requested) => Math.Clamp(requested, 3, 256);
+
+    /// <summary>The segments around a torus's tube for its segments around the ring.</summary>
+    public static int TubeSegments(int ringSegments) => Math.Clamp(ringSegments / 4, 8, 16);
+
+    /// <summary>
+    /// The unit shape; a torus's tube has <paramref name="tubeSegments"/> around it (0: <see cref="TubeSegments"/>
+    /// of its ring's).
+    /// </summary>
+    public static MeshData Build(MeshShape shape, int segments, float tubeRadius, IReadOnlyList<Vector2> profile, int tubeSegments = 0)
     {
-        segments = Math.Clamp(segments, 3, 256);
+        segments = RoundSegments(segments);
         return shape switch
         {
             MeshShape.Sphere => Lathe(SphereProfile(Math.Max(segments / 2, 2)), segments),
@@ -24,7 +34,7 @@ internal static class MeshBuilder
             MeshShape.Cylinder => Lathe([new(0.5f, -0.5f), new(0.5f, 0.5f)], segments),
             MeshShape.Cone => Lathe([new(0.5f, -0.5f), new(0f, 0.5f)], segments),
             MeshShape.Disc => Disc(segments),
-            MeshShape.Torus => Torus(segments, Math.Clamp(segments / 4, 8, 16), tubeRadius),
+            MeshShape.Torus => Torus(segments, tubeSegments > 0 ? RoundSegments(tubeSegments) : TubeSegments(segments), tubeRadius),
             MeshShape.Lathe => Lathe(profile, segments),
             _ => new MeshData(),
         };

@@ -7,8 +7,10 @@ using VazEra.Engine.Rendering;
 namespace VazEra.Desktop.Rendering;
 
 /// <summary>
-/// One GPU mesh per distinct geometry: clones of a top share their lathe mesh because their profiles are equal.
-/// Each renderer remembers which mesh it resolved to, so a frame only compares a few numbers per renderer.
+/// The GPU meshes of every distinct geometry, one per level of detail in use: clones of a top share their lathe
+/// meshes because their profiles are equal. A torus's tube has a level of its own, as thin rings are wide but their
+/// tubes a few pixels thick. Each renderer remembers which geometry it resolved to and the levels it was last drawn
+/// at, so a frame only compares a few numbers per renderer.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -19,14 +21,53 @@ internal sealed class MeshCache : IDisposable
         public int Segments;
         public float TubeRadius;
         public List<Vector2>? Profile;
-        public GpuMesh? Mesh;
+        public Geometry? Geometry;
+        public float UnitRadius;
+        public int Level, TubeLevel;
     }
 
-    private readonly Dictionary<GeometryKey, GpuMesh> _meshes = new();
+    // One geometry's meshes by level (and a torus's by tube level), each built the first time something is drawn at it.
+    private sealed class Geometry(GeometryKey key)
+    {
+        private readonly Dictionary<(int Level, int Tube), GpuMesh> _levels = new();
+
+        public GeometryKey Key { get; } = key;
+
+        public bool IsRound => Key.Shape != MeshShape.Box;
+
+        public bool IsTorus => Key.Shape == MeshShape.Torus;
+
+        /// <summary>Segments around a torus's tube as made.</summary>
+        public int TubeSegments => MeshBuilder.TubeSegments(Key.Segments);
+
+        public GpuMesh At(int level, int tubeLevel)
+        {
+            if (_levels.TryGetValue((level, tubeLevel), out var mesh)) return mesh;
+            var data = MeshBuilder.Build(Key.Shape, MeshDetail.Segments(Key.Segments, level), Key.TubeRadius, Key.Profile?.Points ?? [],
+                IsTorus ? MeshDetail.Segments(TubeSegments, tubeLevel) : 0);
+            if (data.VertexCount == 0 && _levels.Count == 0)
+                Log.Error($"renderer: {Key.Shape} with {Key.Profile?.Points.Length ?? 0} profile points has no surface; nothing drawn");
+            mesh = new GpuMesh(data);
+            _levels[(level, tubeLevel)] = mesh;
+            return mesh;
+        }
+
+        public void Dispose()
+        {
+            foreach (var mesh in _levels.Values) mesh.Dispose();
+            _levels.Clear();
+        }
+    }
+
+    private readonly Dictionary<GeometryKey, Geometry> _geometries = new();
     private readonly ConditionalWeakTable<MeshRenderer, Binding> _bindings = new();
 
-    /// <summary>The mesh for <paramref name="renderer"/>'s geometry, built on first use; null for an empty shape.</summary>
-    public GpuMesh? For(MeshRenderer renderer)
+    /// <summary>
+    /// The mesh for <paramref name="renderer"/>'s geometry at the detail its size on the screen calls for, built on
+    /// first use; null for an empty shape. <paramref name="scale"/> is its placement's scale,
+    /// <paramref name="pixelsPerUnit"/> the pixels one world unit covers at its distance (infinite: full detail).
+    /// </summary>
+    public GpuMesh? For(MeshRenderer renderer, Vector3 scale, float pixelsPerUnit)
     {
         var binding = _bindings.GetValue(renderer, static _ => new Binding());
         if (binding.Version != renderer.GeometryVersion || binding.Shape != renderer.Shape || binding.Segments != renderer.Segments
@@ -37,25 +78,32 @@ internal sealed class MeshCache : IDisposable
             binding.Segments = renderer.Segments;
             binding.TubeRadius = renderer.TubeRadius;
             binding.Profile = renderer.Profile;
-            binding.Mesh = Resolve(GeometryKey.Of(renderer));
+            binding.Geometry = Resolve(GeometryKey.Of(renderer));
+            binding.UnitRadius = MeshDetail.UnitRadius(renderer);
+            binding.Level = binding.TubeLevel = MeshDetail.None;
         }
-        return binding.Mesh is { IsEmpty: false } mesh ? mesh : null;
+        var geometry = binding.Geometry!;
+        if (geometry.IsRound)
+        {
+            var size = scale * renderer.Size;
+            binding.Level = MeshDetail.Choose(geometry.Key.Segments, MeshDetail.RadiusIn(binding.Shape, binding.UnitRadius, size) * pixelsPerUnit, binding.Level);
+            if (geometry.IsTorus)
+                binding.TubeLevel = MeshDetail.Choose(geometry.TubeSegments, MeshDetail.TubeRadiusIn(geometry.Key.TubeRadius, size) * pixelsPerUnit, binding.TubeLevel);
+        }
+        var mesh = geometry.At(Math.Max(binding.Level, MeshDetail.Full), Math.Max(binding.TubeLevel, MeshDetail.Full));
+        return mesh.IsEmpty ? null : mesh;
     }
 
-    private GpuMesh Resolve(GeometryKey key)
+    private Geometry Resolve(GeometryKey key)
     {
-        if (_meshes.TryGetValue(key, out var mesh)) return mesh;
-        var data = MeshBuilder.Build(key.Shape, key.Segments, key.TubeRadius, key.Profile?.Points ?? []);
-        if (data.VertexCount == 0) Log.Error($"renderer: {key.Shape} with {key.Profile?.Points.Length ?? 0} profile points has no surface; nothing drawn");
-        mesh = new GpuMesh(data);
-        _meshes[key] = mesh;
-        return mesh;
+        if (!_geometries.TryGetValue(key, out var geometry)) _geometries[key] = geometry = new Geometry(key);
+        return geometry;
     }
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes.Values) mesh.Dispose();
-        _meshes.Clear();
+        foreach (var geometry in _geometries.Values) geometry.Dispose();
+        _geometries.Clear();
     }
 }
 
@@ -65,9 +113,9 @@ internal readonly record struct GeometryKey(MeshShape Shape, int Segments, float
     public static GeometryKey Of(MeshRenderer r) => r.Shape switch
     {
         MeshShape.Box => new(r.Shape, 0, 0f, null),
-        MeshShape.Torus => new(r.Shape, r.Segments, r.TubeRadius, null),
-        MeshShape.Lathe => new(r.Shape, r.Segments, 0f, new ProfilePoints([.. r.Profile])),
-        _ => new(r.Shape, r.Segments, 0f, null),
+        MeshShape.Torus => new(r.Shape, MeshBuilder.RoundSegments(r.Segments), r.TubeRadius, null),
+        MeshShape.Lathe => new(r.Shape, MeshBuilder.RoundSegments(r.Segments), 0f, new ProfilePoints([.. r.Profile])),
+        _ => new(r.Shape, MeshBuilder.RoundSegments(r.Segments), 0f, null),
     };
 }
 

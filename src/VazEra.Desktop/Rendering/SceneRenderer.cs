@@ -10,15 +10,18 @@ using EngineColor = VazEra.Engine.Rendering.Color;
 namespace VazEra.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame of the scene seen by its main camera: a gradient backdrop from the camera's background colour,
-/// every visible mesh lit by the scene's lights, blob shadows, trails and particles, the UI panels in the world, a soft
-/// vignette, the overlays, the UI root, and last the developer UI.
+/// Draws a frame of the scene seen by its main camera: every visible mesh lit by the scene's lights, then the
+/// gradient backdrop behind them, blob shadows, trails and particles, and the UI panels in the world, all darkened
+/// towards the corners; then the overlays, the UI root, and last the developer UI. A scene without a camera, or whose
+/// camera has nothing to see yet, shows the launch picture.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly EngineColor DefaultAmbient = new(0.45f, 0.47f, 0.55f);
     private static readonly Vector3 DefaultSunDirection = GlSpace.ToGl(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)));
     private readonly LitShader _shader = new();
+    private readonly EffectShader _effectShader = new();
+    private readonly Backdrop _backdrop = new();
     private readonly MeshCache _meshes = new();
     private readonly Sprites _sprites = new();
     private readonly FrameScene _scene = new();
@@ -26,7 +29,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextRenderer? _text;
     private readonly UiPainter _ui;
     private readonly PanelPainter _panels;
+    private readonly LaunchPicture? _launch;
     private Material _material;
+    private int _launchFrames;
 
     /// <summary>A renderer; without <paramref name="text"/> (no usable font) it draws the UI without its texts.</summary>
     public SceneRenderer(TextRenderer? text)
@@ -37,39 +42,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _text = text;
         _ui = new UiPainter(text);
         _panels = new PanelPainter(_ui);
+        if (text is not null) _launch = new LaunchPicture(_ui, text, _sprites);
     }
 
-    /// <summary>Draws the host's scene and UI into the current frame (between BeginDrawing and EndDrawing).</summary>
-    public void Draw(GameHost host)
+    /// <summary>Draws the host's scene and UI into <paramref name="picture"/> of the current frame (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(GameHost host, PictureArea picture)
     {
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         UiSeconds = 0;
         _text?.BeginFrame();
         _scene.Collect(host.Scene);
         var camera = _scene.MainCamera;
-        var background = camera?.Background ?? new EngineColor(0.1f, 0.12f, 0.2f);
+        var background = camera?.Background ?? LaunchPicture.Background;
         Raylib.ClearBackground(Colors.ToRaylib(background));
-        Backdrop(background, width, height);
-        if (camera is not null && width > 0 && height > 0) Draw3D(host, camera, background, (float)width / height);
-        Raylib.DrawTexturePro(_sprites.Vignette, new Rectangle(0, 0, _sprites.Vignette.Width, _sprites.Vignette.Height),
-            new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        var screen = new Vector2(width, height);
-        if (_text is not null) foreach (var overlay in _scene.Overlays) overlay.Draw(_text, screen);
+        if (picture.Width <= 0 || picture.Height <= 0) return;
         long uiStart = Stopwatch.GetTimestamp();
-        _ui.Paint(host.Ui.BuildDisplayList(), UiPlane.Screen);
-        UiSeconds = Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
+        var ui = host.Ui.BuildDisplayList();
+        UiSeconds += Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
+        // A scene loaded this frame has a camera but nothing yet for it to see: the launch picture stays one frame more.
+        if (camera is not null && (_scene.Meshes.Count > 0 || !ui.Entries.IsEmpty)) Draw3D(host, camera, background, picture);
+        else
+        {
+            // Once the launch picture is up, the frames under it rehearse what the game's first frames will draw.
+            if (_launchFrames++ == 1) Rehearse(picture);
+            _backdrop.Draw(background, picture);
+            _launch?.Draw(picture);
+        }
+        if (_text is not null) foreach (var overlay in _scene.Overlays) overlay.Draw(_text, picture.Size);
+        uiStart = Stopwatch.GetTimestamp();
+        _ui.Picture = picture;
+        _ui.Paint(ui, UiPlane.Screen);
+        UiSeconds += Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
         _ui.Paint(host.DevUi.BuildDisplayList(), UiPlane.Screen);
     }
 
     /// <summary>CPU time of the last frame's screen UI pass: building its display list and issuing its draws.</summary>
     public double UiSeconds { get; private set; }
-
-    private static void Backdrop(EngineColor background, int width, int height)
-    {
-        var top = EngineColor.Lerp(background, EngineColor.White, 0.22f);
-        var bottom = EngineColor.Lerp(background, EngineColor.Black, 0.45f);
-        Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(top), Colors.ToRaylib(bottom));
-    }
 
     /// <summary>
     /// Draws only the meshes of the host's scene, seen by its main camera, into <paramref name="target"/> cleared to
@@ -83,20 +90,68 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_scene.MainCamera is { } camera && target.Texture.Height > 0)
         {
             var (eye, far) = BeginCamera(camera, (float)target.Texture.Width / target.Texture.Height);
-            DrawLitMeshes(eye, Vector3.Zero, new Vector2(far, 2f * far));
+            _shader.SetVignette(default, 0f);
+            DrawLitMeshes(eye, Vector3.Zero, new Vector2(far, 2f * far), float.PositiveInfinity);
             Raylib.EndMode3D();
         }
         Raylib.EndTextureMode();
     }
 
-    private void Draw3D(GameHost host, Camera camera, EngineColor background, float aspect)
+    private void Draw3D(GameHost host, Camera camera, EngineColor background, PictureArea picture)
     {
-        var (eye, far) = BeginCamera(camera, aspect);
-        DrawLitMeshes(eye, Colors.Rgb(background), new Vector2(far * 0.3f, far));
+        var (eye, far) = BeginCamera(camera, (float)picture.Width / picture.Height);
+        _shader.SetVignette(picture, Shaders.VignetteStrength);
+        DrawLitMeshes(eye, Colors.Rgb(background), new Vector2(far * 0.3f, far), PixelsPerUnitAtOne(camera, picture.Height));
+        _backdrop.Draw(background, picture);
+        _effectShader.SetVignette(picture, Shaders.VignetteStrength);
+        Raylib.BeginShaderMode(_effectShader.Shader);
         _effects.Draw(_scene, host.Effects, GlSpace.ToGl(eye.Position), GlSpace.ToGl(eye.Axis(Vector3.UnitX)), GlSpace.ToGl(eye.Axis(Vector3.UnitY)));
-        _panels.Draw(host.Ui.Panels, eye.Position, camera.FieldOfView, Raylib.GetScreenHeight());
+        _panels.Draw(host.Ui.Panels, eye.Position, camera.FieldOfView, picture.Height);
+        Raylib.EndShaderMode();
         Raylib.EndMode3D();
     }
+
+    // One of each kind of thing a game frame draws, into the picture's corner pixel that the launch picture then
+    // covers: software GL compiles a shader variant for each new combination of shader, blending, depth and texture
+    // the first time it meets it, tens of milliseconds each, and mipmapping's first use costs a tenth of a second.
+    private void Rehearse(PictureArea picture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(picture.X, picture.WindowHeight - picture.Y - 1, 1, 1);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(GlSpace.ToRaylib(GlSpace.Perspective(40f, 1f, 0.1f, 10f)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableDepthTest();
+        if (_meshes.For(new MeshRenderer { Shape = MeshShape.Sphere, Segments = 8 }, Vector3.One, float.PositiveInfinity) is { } mesh)
+        {
+            var model = GlSpace.ToRaylib(Matrix4x4.CreateTranslation(0f, 0f, -2f));
+            _shader.SetVignette(picture, Shaders.VignetteStrength);
+            _shader.SetFrame(DefaultSunDirection, Vector3.One, Colors.Rgb(DefaultAmbient), Vector3.Zero, Vector3.Zero, new Vector2(5f, 10f));
+            _shader.SetSurface(Vector3.One, Vector3.Zero, 0.5f, 0.5f);
+            Raylib.DrawMesh(mesh.Mesh, _material, model);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            Rlgl.SetBlendMode(BlendMode.Additive);
+            Raylib.DrawMesh(mesh.Mesh, _material, model);
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.EnableDepthMask();
+        }
+        _backdrop.Draw(LaunchPicture.Background, picture);
+        _effectShader.SetVignette(picture, Shaders.VignetteStrength);
+        Raylib.BeginShaderMode(_effectShader.Shader);
+        _effects.Rehearse(new Vector3(0f, 0f, -2f), _text?.Atlas.Texture.Id ?? _sprites.SoftDot.Id);
+        Raylib.EndShaderMode();
+        Raylib.EndMode3D();
+        Rlgl.Viewport(picture.X, picture.WindowHeight - (picture.Y + picture.Height), picture.Width, picture.Height);
+        _ui.Rehearse();
+    }
+
+    // Pixels one world unit covers one unit in front of the camera.
+    private static float PixelsPerUnitAtOne(Camera camera, int height) =>
+        height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * (MathF.PI / 360f));
 
     // Loads the camera's projection and view and turns on depth; Raylib.EndMode3D ends it.
     private (Placement Eye, float Far) BeginCamera(Camera camera, float aspect)
@@ -120,13 +175,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // The first light is the sun, with the ambient and the emission. Each further one (a rim light, say) adds only
     // its own light in another pass over the same depth, so a scene with one light pays for one pass.
-    private void DrawLitMeshes(Placement eye, Vector3 fogColor, Vector2 fogRange)
+    // pixelsAtOne sizes the meshes on the screen for their level of detail (infinite: every mesh in full detail).
+    private void DrawLitMeshes(Placement eye, Vector3 fogColor, Vector2 fogRange, float pixelsAtOne)
     {
         var lights = _scene.Lights;
         var (sunDirection, sunColor) = lights.Count > 0 ? LightOf(0) : (DefaultSunDirection, Vector3.Zero);
         var ambient = Colors.Rgb(lights.Count > 0 ? lights[0].Light.Ambient : DefaultAmbient);
         _shader.SetFrame(sunDirection, sunColor, ambient, GlSpace.ToGl(eye.Position), fogColor, fogRange);
-        DrawMeshes(withEmission: true);
+        DrawMeshes(eye, pixelsAtOne, withEmission: true);
         if (lights.Count < 2) return;
 
         Rlgl.DrawRenderBatchActive();
@@ -136,7 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var (direction, color) = LightOf(i);
             _shader.SetFrame(direction, color, Vector3.Zero, GlSpace.ToGl(eye.Position), Vector3.Zero, fogRange);
-            DrawMeshes(withEmission: false);
+            DrawMeshes(eye, pixelsAtOne, withEmission: false);
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
@@ -149,13 +205,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return (GlSpace.ToGl(Vector3.Normalize(placement.Axis(Vector3.UnitZ))), Colors.Rgb(light.Color) * light.Intensity);
     }
 
-    private void DrawMeshes(bool withEmission)
+    private void DrawMeshes(Placement eye, float pixelsAtOne, bool withEmission)
     {
+        var forward = eye.Axis(Vector3.UnitZ);
         foreach (var (renderer, placement, _) in _scene.Meshes)
         {
-            var mesh = _meshes.For(renderer);
+            // Nearer than a tenth of a unit (or behind) counts as close: full detail.
+            float depth = Vector3.Dot(placement.Position - eye.Position, forward);
+            var mesh = _meshes.For(renderer, placement.Scale, depth > 0.1f ? pixelsAtOne / depth : float.PositiveInfinity);
             if (mesh is null) continue;
-            _shader.SetSurface(withEmission ? Colors.Rgb(renderer.Emissive) : Vector3.Zero, Math.Clamp(renderer.Metallic, 0f, 1f), Math.Clamp(renderer.Smoothness, 0f, 1f));
+            _shader.SetSurface(Colors.Rgb(renderer.Color), withEmission ? Colors.Rgb(renderer.Emissive) : Vector3.Zero,
+                Math.Clamp(renderer.Metallic, 0f, 1f), Math.Clamp(renderer.Smoothness, 0f, 1f));
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(renderer.Color);
             var model = GlSpace.Model(placement.Position, placement.Rotation, placement.Scale * renderer.Size);
             Raylib.DrawMesh(mesh.Mesh, _material, GlSpace.ToRaylib(model));
@@ -166,6 +226,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _ui.Dispose();
         _meshes.Dispose();
+        _backdrop.Dispose();
+        _effectShader.Dispose();
         _sprites.Dispose();
         _shader.Dispose();
         // The material's shader is ours and already gone; only free its map array.

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using VazEra.Engine.Logging;
 
@@ -7,8 +8,9 @@ namespace VazEra.Desktop.Text;
 internal readonly record struct AtlasGlyph(int X, int Y, int Width, int Height, int Left, int Top);
 
 /// <summary>
-/// Glyphs rasterised on demand at the pixel size they are drawn at, into one texture. Each new glyph dirties a
-/// band of rows that goes up before the next draw; when the texture is full it starts over empty.
+/// Glyphs rasterised on demand at the pixel size they are drawn at, into one texture; when it is full it starts over
+/// empty. The texture holds one byte of coverage a pixel, read as white with that alpha, and nothing is mirrored in
+/// memory: each new glyph goes straight to the GPU. (Two bytes a pixel and a copy here cost 16 MB of the game's memory.)
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -16,33 +18,38 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public const int Size = 2048;
     private const int Padding = 1;
     private const int WhiteSize = 4;
+    private const int ClearRows = 64;
     private readonly FontFace _face;
     private readonly Dictionary<(int Glyph, int PixelSize), AtlasGlyph> _glyphs = new();
     private readonly ShelfPacker _packer = new(Size, Size, Padding);
-    private readonly byte[] _pixels = new byte[Size * Size * 2]; // grey + alpha
+    private readonly int _bytesPerPixel;
     private byte[] _coverage = new byte[64 * 64];
-    private int _dirtyTop = int.MaxValue, _dirtyBottom;
+    private byte[] _upload = new byte[64 * 64];
 
     public GlyphAtlas(FontFace face)
     {
         _face = face;
-        for (int i = 0; i < _pixels.Length; i += 2) _pixels[i] = 255;
-        PlaceWhite();
-        fixed (byte* data = _pixels)
+        // GLES 2 cannot read one channel as alpha; there the texture keeps a grey byte beside each coverage byte.
+        _bytesPerPixel = Rlgl.GetVersion() == GlVersion.OpenGlEs20 ? 2 : 1;
+        var image = new Image
         {
-            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            Texture = Raylib.LoadTextureFromImage(image);
-        }
+            Width = Size,
+            Height = Size,
+            Mipmaps = 1,
+            Format = _bytesPerPixel == 1 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha,
+            Data = NativeMemory.AllocZeroed((nuint)(Size * Size * _bytesPerPixel)),
+        };
+        Texture = Raylib.LoadTextureFromImage(image);
+        NativeMemory.Free(image.Data);
+        if (_bytesPerPixel == 1) GlRenderer.ReadAsWhiteWithAlpha(Texture.Id);
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        PlaceWhite();
     }
 
     public Texture2D Texture { get; }
 
     /// <summary>Texture coordinates of an opaque white texel, so flat shapes can share the atlas with text.</summary>
     public System.Numerics.Vector2 WhiteTexel => new((WhiteSize * 0.5f) / Size, (WhiteSize * 0.5f) / Size);
-
-    /// <summary>Whether glyphs were added since the last upload.</summary>
-    public bool IsDirty => _dirtyTop < _dirtyBottom;
 
     /// <summary>Times the atlas filled up and started over.</summary>
     public int Resets { get; private set; }
@@ -66,7 +73,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return false;
     }
 
-    /// <summary>The glyph at an integer pixel size, rasterised now if it is new.</summary>
+    /// <summary>
+    /// The glyph at an integer pixel size, rasterised and sent to the texture now if it is new. Quads already queued
+    /// draw other glyphs, whose texels it leaves alone (unless the atlas has to start over, which draws them first).
+    /// </summary>
     public AtlasGlyph Get(int glyph, int pixelSize)
     {
         if (_glyphs.TryGetValue((glyph, pixelSize), out var placed)) return placed;
@@ -83,37 +93,38 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
         if (_coverage.Length < w * h) _coverage = new byte[w * h * 2];
         _face.Rasterize(glyph, pixelSize, _coverage, w, h, w);
-        for (int row = 0; row < h; row++)
-        {
-            int source = row * w, target = ((y + row) * Size + x) * 2 + 1;
-            for (int col = 0; col < w; col++, target += 2) _pixels[target] = _coverage[source + col];
-        }
-        _dirtyTop = Math.Min(_dirtyTop, y);
-        _dirtyBottom = Math.Max(_dirtyBottom, y + h);
+        Put(x, y, w, h, _coverage);
         return _glyphs[(glyph, pixelSize)] = new AtlasGlyph(x, y, w, h, left, top);
     }
 
-    /// <summary>Sends the rows changed since the last upload to the GPU. Quads already queued are drawn first, with the old contents.</summary>
-    public void Upload()
+    // Coverage bytes of a w x h block to the texture at x, y.
+    private void Put(int x, int y, int w, int h, byte[] coverage)
     {
-        if (_dirtyTop >= _dirtyBottom) return;
-        Rlgl.DrawRenderBatchActive();
-        fixed (byte* data = _pixels)
-            Raylib.UpdateTextureRec(Texture, new Rectangle(0, _dirtyTop, Size, _dirtyBottom - _dirtyTop), data + _dirtyTop * Size * 2);
-        _dirtyTop = int.MaxValue;
-        _dirtyBottom = 0;
+        byte[] data = coverage;
+        if (_bytesPerPixel == 2)
+        {
+            if (_upload.Length < w * h * 2) _upload = new byte[w * h * 4];
+            for (int i = 0; i < w * h; i++)
+            {
+                _upload[i * 2] = 255;
+                _upload[i * 2 + 1] = coverage[i];
+            }
+            data = _upload;
+        }
+        fixed (byte* pixels = data) Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), pixels);
     }
 
     private void Reset()
     {
-        // Whatever was queued with the old glyphs must reach the screen before their pixels are overwritten.
+        // Whatever was queued with the old glyphs must reach the screen before their texels are cleared.
         Rlgl.DrawRenderBatchActive();
         _glyphs.Clear();
         _packer.Clear();
-        for (int i = 1; i < _pixels.Length; i += 2) _pixels[i] = 0;
+        var clear = new byte[Size * ClearRows * _bytesPerPixel];
+        if (_bytesPerPixel == 2) for (int i = 0; i < clear.Length; i += 2) clear[i] = 255;
+        fixed (byte* pixels = clear)
+            for (int y = 0; y < Size; y += ClearRows) Raylib.UpdateTextureRec(Texture, new Rectangle(0, y, Size, ClearRows), pixels);
         PlaceWhite();
-        _dirtyTop = 0;
-        _dirtyBottom = Size;
         Resets++;
         Log.Info($"text: glyph atlas full, started over (reset {Resets})");
     }
@@ -122,8 +133,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private void PlaceWhite()
     {
         _packer.TryPlace(WhiteSize, WhiteSize, out _, out _);
-        for (int y = 0; y < WhiteSize; y++)
-            for (int x = 0; x < WhiteSize; x++) _pixels[(y * Size + x) * 2 + 1] = 255;
+        var white = new byte[WhiteSize * WhiteSize];
+        Array.Fill(white, (byte)255);
+        Put(0, 0, WhiteSize, WhiteSize, white);
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);

@@ -85,11 +85,6 @@ internal sealed class TextRenderer : IDisposable
             var (glyph, scale) = Glyph(Layout.Face.GlyphOf(rune.Value), pixelSize, unit);
             if (glyph.Width > 0)
             {
-                if (_atlas.IsDirty)
-                {
-                    batch.Close();
-                    _atlas.Upload();
-                }
                 batch.Use(_atlas.Texture.Id);
                 float x0 = Snap(penX, plane) + glyph.Left * scale, y0 = y + glyph.Top * scale;
                 float x1 = x0 + glyph.Width * scale, y1 = y0 + glyph.Height * scale;

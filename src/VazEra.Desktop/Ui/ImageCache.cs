@@ -3,7 +3,10 @@ using VazEra.Engine.Logging;
 
 namespace VazEra.Desktop.Ui;
 
-/// <summary>Package images as textures, each file loaded once (with mipmaps, since icons are often drawn smaller).</summary>
+/// <summary>
+/// Package images as textures, each file loaded once, with mipmaps since icons are often drawn smaller. The mipmaps
+/// are made on the CPU: software GL makes them by drawing each level, several milliseconds an image.
+/// </summary>
 internal sealed class ImageCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
@@ -15,17 +18,26 @@ internal sealed class ImageCache : IDisposable
         Texture2D? texture = null;
         if (File.Exists(file))
         {
-            var loaded = Raylib.LoadTexture(file);
-            if (Raylib.IsTextureValid(loaded))
+            var image = Raylib.LoadImage(file);
+            if (Raylib.IsImageValid(image))
             {
-                Raylib.GenTextureMipmaps(ref loaded);
-                Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
-                Raylib.SetTextureWrap(loaded, TextureWrap.Clamp);
-                texture = loaded;
+                var loaded = Upload(ref image);
+                if (Raylib.IsTextureValid(loaded)) texture = loaded;
             }
+            Raylib.UnloadImage(image);
         }
         if (texture is null) Log.Error($"ui: image {file} does not load");
         return _textures[file] = texture;
+    }
+
+    /// <summary>A texture of <paramref name="image"/> (given its mipmaps; the caller still unloads it), filtered as package images are.</summary>
+    public static Texture2D Upload(ref Image image)
+    {
+        Raylib.ImageMipmaps(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     public void Dispose()

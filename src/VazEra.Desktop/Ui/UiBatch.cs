@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using VazEra.Desktop.Rendering;
 
 namespace VazEra.Desktop.Ui;
 
@@ -20,6 +21,9 @@ internal sealed class UiBatch : IDisposable
     private bool _open;
 
     public UiPlane Plane { get; set; } = UiPlane.Screen;
+
+    /// <summary>Where on the window the screen plane lies, for clips.</summary>
+    public PictureArea Picture { get; set; }
 
     /// <summary>Starts (or continues) drawing with <paramref name="texture"/>.</summary>
     public void Use(uint texture)
@@ -63,12 +67,12 @@ internal sealed class UiBatch : IDisposable
             var applied = default(Clip);
             foreach (var slice in _slices.AsSpan(0, _sliceCount))
             {
-                if (slice.Clip != applied) Apply(slice.Clip);
+                if (slice.Clip != applied) Apply(slice.Clip, Picture);
                 applied = slice.Clip;
                 _buffer.Draw(slice.Texture, slice.Start, slice.Count);
             }
             UiVertexBuffer.End();
-            if (applied.Active) Rlgl.DisableScissorTest();
+            if (applied.Active) Picture.Unclip();
         }
         _vertexCount = _sliceCount = 0;
         _clip = default;
@@ -138,13 +142,11 @@ internal sealed class UiBatch : IDisposable
         return span;
     }
 
-    // Straight to the GL scissor, as raylib's BeginScissorMode would also flush its batch and unbind our shader;
-    // GL counts rows from the bottom of the window.
-    private static void Apply(Clip clip)
+    // Straight to the GL scissor, as raylib's BeginScissorMode would also flush its batch and unbind our shader.
+    private static void Apply(Clip clip, PictureArea picture)
     {
-        if (!clip.Active) { Rlgl.DisableScissorTest(); return; }
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(clip.X, Raylib.GetRenderHeight() - (clip.Y + clip.Height), clip.Width, clip.Height);
+        if (!clip.Active) picture.Unclip();
+        else picture.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
     }
 
     private void WorldVertex(float x, float y, float u, float v, Color c)

@@ -34,13 +34,18 @@ internal sealed class UiPainter : IDisposable
         _shapes = new ShapePainter(_batch) { Texture = white.Id, WhiteTexel = new Vector2(0.5f, 0.5f) };
     }
 
+    /// <summary>Where on the window the screen plane lies, for clips; set before painting on the screen.</summary>
+    public PictureArea Picture
+    {
+        get => _batch.Picture;
+        set => _batch.Picture = value;
+    }
+
     /// <summary>Draws <paramref name="list"/> on <paramref name="plane"/>; blending on, back faces drawn too.</summary>
     public void Paint(UiDisplayList list, UiPlane plane)
     {
         if (list.Entries.IsEmpty) return;
-        _batch.Plane = plane;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        Begin(plane);
         foreach (var entry in list.Entries)
         {
             switch (entry.Kind)
@@ -52,6 +57,43 @@ internal sealed class UiPainter : IDisposable
                 case UiDrawKind.PopClip: Clip(list.Clips[entry.Index], plane); break;
             }
         }
+        End();
+    }
+
+    /// <summary>Draws shapes and then texts on the screen that belong to no UI object (the launch picture's).</summary>
+    public void Paint(ReadOnlySpan<UiShapeCommand> shapes, ReadOnlySpan<UiTextCommand> texts)
+    {
+        Begin(UiPlane.Screen);
+        foreach (ref readonly var shape in shapes) _shapes.Draw(shape);
+        foreach (ref readonly var text in texts) Text(text);
+        End();
+    }
+
+    /// <summary>
+    /// Draws a small image made and filtered the way package images are, at the picture's top-left corner, so that a
+    /// rehearsal makes software GL ready for images before the first real screen needs them.
+    /// </summary>
+    public void Rehearse()
+    {
+        var image = Raylib.GenImageColor(8, 8, Color.White);
+        var texture = ImageCache.Upload(ref image);
+        Raylib.UnloadImage(image);
+        Begin(UiPlane.Screen);
+        _batch.Use(texture.Id);
+        _batch.Quad(0f, 0f, 0f, 1f, 1f, 1f, 1f, 0f, 0f, 0f, 1f, 1f, Color.White);
+        End();
+        Raylib.UnloadTexture(texture);
+    }
+
+    private void Begin(UiPlane plane)
+    {
+        _batch.Plane = plane;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void End()
+    {
         _batch.Submit();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

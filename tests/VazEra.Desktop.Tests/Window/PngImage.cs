@@ -112,4 +112,17 @@ internal sealed class PngImage
             if (match((Rgba[i], Rgba[i + 1], Rgba[i + 2]))) count++;
         return count;
     }
+
+    /// <summary>How many pixels of the columns from <paramref name="left"/> up to <paramref name="right"/> match.</summary>
+    public int CountIn(int left, int right, Func<(byte R, byte G, byte B), bool> match)
+    {
+        int count = 0;
+        for (int y = 0; y < Height; y++)
+            for (int x = left; x < right; x++)
+            {
+                int i = (y * Width + x) * 4;
+                if (match((Rgba[i], Rgba[i + 1], Rgba[i + 2]))) count++;
+            }
+        return count;
+    }
 }

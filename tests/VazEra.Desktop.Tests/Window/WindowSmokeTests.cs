@@ -74,4 +74,39 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(image.Count(300, 600, c => c.R > 245 && c.G > 245 && c.B > 245) > 40000, "no white card");
         Assert.True(image.Count(100, 160, c => c.R > 240 && c.G > 240 && c.B > 240) > 1500, "no white title");
     }
+
+    [DisplayFact]
+    public void The_first_frame_shows_the_launch_picture_and_the_window_remembers_itself_for_next_time()
+    {
+        string shot = Path.Combine(_folder, "launch.png");
+        var (exit, _) = RunGame("--frames", "2", "--screenshot", shot);
+
+        Assert.Equal(0, exit);
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        // The white title over the night-blue sky, its orange band under it, and the sky's blue everywhere else.
+        Assert.True(image.Count(150, 230, c => Math.Min(c.R, Math.Min(c.G, c.B)) > 235) > 3000, "no white title");
+        Assert.True(image.Count(232, 266, c => c.R > 230 && c.G < 150 && c.B < 130) > 3000, "no orange band");
+        Assert.True(image.Count(300, 960, c => c.B > c.R && c.B > c.G) > 300_000, "no night-blue sky");
+        string saved = File.ReadAllText(Path.Combine(_folder, "data", WindowSettings.FileName));
+        Assert.Contains("\"width\": 540", saved);
+        Assert.Contains("\"height\": 960", saved);
+    }
+
+    [DisplayFact]
+    public void A_window_that_was_full_screen_comes_back_full_screen_with_the_portrait_picture_between_dark_bars()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "data"));
+        File.WriteAllText(Path.Combine(_folder, "data", WindowSettings.FileName), "{ \"width\": 540, \"height\": 960, \"fullscreen\": true }");
+        string shot = Path.Combine(_folder, "full.png");
+        var (exit, _) = RunGame("--frames", "20", "--screenshot", shot, "--scene", "DevRender");
+
+        Assert.Equal(0, exit);
+        var image = PngImage.Read(shot);
+        var picture = VazEra.Desktop.Rendering.PictureArea.Letterbox(image.Width, image.Height, GameWindow.PortraitAspect);
+        Assert.True(picture.IsBoxed, $"the screen {image.Width}x{image.Height} has the game's own shape; nothing to see here");
+        Assert.Equal(0, image.Count(0, image.Height, c => c.R + c.G + c.B > 30) - image.CountIn(picture.X, picture.X + picture.Width, c => c.R + c.G + c.B > 30));
+        Assert.True(image.CountIn(picture.X, picture.X + picture.Width, c => c.B > c.R) > picture.Width * picture.Height / 3, "no picture in the middle");
+        Assert.Contains("\"fullscreen\": true", File.ReadAllText(Path.Combine(_folder, "data", WindowSettings.FileName)));
+    }
 }
