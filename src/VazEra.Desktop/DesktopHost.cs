@@ -114,9 +114,9 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
                 var picture = window.Picture;
                 ScreenSize = picture.Size;
                 if (demo is null || !demo.TryFeed(Input)) input.Read(Input, picture);
-                float seconds = Math.Clamp((float)Stopwatch.GetElapsedTime(previousFrame, frameStart).TotalSeconds, 0f, catchUp);
-                shake?.Advance(seconds);
-                Frame(seconds);
+                float gameSeconds = Math.Clamp((float)Stopwatch.GetElapsedTime(previousFrame, frameStart).TotalSeconds, 0f, catchUp);
+                shake?.Advance(gameSeconds);
+                Frame(gameSeconds);
                 Draw(renderer, Shaken(picture, shake), last ? options.ScreenshotPath : null);
                 audio.Sync(Audio);
             }

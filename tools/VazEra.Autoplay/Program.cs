@@ -16,12 +16,13 @@ internal static class Program
         if (!AutoplayArguments.TryParse(args, out var arguments, out string? problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("usage: VazEra.Autoplay [--battles N] [--seed S] [--data DIR] [--multiplier-video]");
+            Console.Error.WriteLine("usage: VazEra.Autoplay [--battles N] [--seed S] [--data DIR] [--level L] [--multiplier-video]");
             return 2;
         }
         Log.ToConsole = false;
         var settings = new BotSettings(arguments.Seed, arguments.MultiplierVideo);
         using var run = new HeadlessAutoplay(settings, arguments.DataFolder);
+        if (arguments.Level > 0) run.Host.Store.SetInt(VazEra.Game.data.DataInfos.Player_level, arguments.Level);
         var summary = new AutoplaySummary(run.Host);
         run.BattleFinished += (report, counts) =>
         {
@@ -39,7 +40,7 @@ internal static class Program
 }
 
 /// <summary>The command line: how many battles, the seed, where the data lives.</summary>
-internal sealed record AutoplayArguments(int Battles, int Seed, string? DataFolder, bool MultiplierVideo)
+internal sealed record AutoplayArguments(int Battles, int Seed, string? DataFolder, bool MultiplierVideo, int Level = 0)
 {
     public static bool TryParse(string[] args, out AutoplayArguments parsed, out string? problem)
     {
@@ -57,6 +58,8 @@ internal sealed record AutoplayArguments(int Battles, int Seed, string? DataFold
                     parsed = parsed with { Seed = s }; i++; break;
                 case "--data" when !string.IsNullOrEmpty(value):
                     parsed = parsed with { DataFolder = Path.GetFullPath(value) }; i++; break;
+                case "--level" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level > 0:
+                    parsed = parsed with { Level = level }; i++; break;
                 case "--multiplier-video":
                     parsed = parsed with { MultiplierVideo = true }; break;
                 default:
