@@ -116,9 +116,12 @@ public sealed class UiRoot : UiComponent
         return item?.Kind == kind ? item : null;
     }
 
+    /// <summary>Whether button clicks make their sound (a game's sound switch turns it off with the rest).</summary>
+    public bool ClickSoundOn { get; set; } = true;
+
     internal void PlayClickSound()
     {
-        if (_clickSound is not null) _host.Audio.PlayOnce(_clickSound);
+        if (_clickSound is not null && ClickSoundOn) _host.Audio.PlayOnce(_clickSound);
     }
 
     // ---- tweens and delayed calls ----------------------------------------------------------

@@ -50,6 +50,8 @@ public sealed class VibrationManger : Behaviour
     /// <summary>Plays (<paramref name="isState"/> true) or pauses every audio source in the scene now, one-shots included.</summary>
     public void OnAudioState(bool isState)
     {
+        // A player who switched the sound off expects the buttons quiet too; the hit sound follows vibration alone.
+        Host.Ui.ClickSoundOn = isState;
         var sources = Host.Audio.Sources;
         for (int i = 0; i < sources.Count; i++)
         {

@@ -124,6 +124,10 @@ public sealed class SoundAndSettingsTests
         Assert.Contains("关闭声音：", game.InfoLines);
         // On disk at once: a restart finds the sound off.
         Assert.Contains("data_audio_state", File.ReadAllText(Path.Combine(game.Host.DataPath, "store.json")));
+        // With the sound off the buttons click silently too.
+        Assert.True(game.Host.Click(vibration));
+        Assert.True(game.Host.Click(vibration));
+        Assert.DoesNotContain(game.Host.Audio.Sources, s => s.IsPlaying);
 
         Assert.True(game.Host.Click(sound));
         Assert.False(sound.Selected);
