@@ -7,6 +7,26 @@ namespace VazEra.Engine.Tests;
 public class StoreTests
 {
     [Fact]
+    public void Sets_made_together_reach_the_disk_in_one_write_before_the_call_returns()
+    {
+        using var world = new TestWorld();
+        var store = world.Start().Store;
+
+        store.SetAll(s =>
+        {
+            s.SetInt("Player_level", 7);
+            s.SetString("Player_Name", "Ace");
+            Assert.False(File.Exists(store.FilePath)); // nothing written yet
+            Assert.Equal(7, s.GetInt("Player_level"));
+        });
+
+        Assert.True(File.Exists(store.FilePath));
+        world.Stop();
+        store = world.Start().Store;
+        Assert.Equal((7, "Ace"), (store.GetInt("Player_level"), store.GetString("Player_Name")));
+    }
+
+    [Fact]
     public void MissingKeys_ReadAsDefaults_AndAreNotCreated()
     {
         using var world = new TestWorld();

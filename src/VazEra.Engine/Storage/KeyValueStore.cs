@@ -27,6 +27,8 @@ public sealed class KeyValueStore
     private readonly string _path;
     private readonly string _tempPath;
     private bool _behind;       // memory holds values the disk does not
+    private int _batching;      // inside SetAll: sets wait for its one write
+    private bool _batchDirty;
     private bool _leaveFileAlone; // the file on disk could not be read or kept, so it is not written over
     private int _refused;         // writes refused since the last one that reached the disk
 
@@ -83,10 +85,29 @@ public sealed class KeyValueStore
             : $"store: {_path} is behind: {_refused} writes were refused, and the values set since the first are not on disk");
     }
 
+    /// <summary>
+    /// Makes the sets done by <paramref name="sets"/> one write: they are all on disk, crash-safely and together, before
+    /// this returns (a first start writes its defaults this way, a single write instead of one per key).
+    /// </summary>
+    public void SetAll(Action<KeyValueStore> sets)
+    {
+        _batching++;
+        try { sets(this); }
+        finally
+        {
+            if (--_batching == 0 && _batchDirty)
+            {
+                _batchDirty = false;
+                Save();
+            }
+        }
+    }
+
     private void Set(string key, StoreEntry entry)
     {
         if (_values.TryGetValue(key, out var old) && old == entry && !_behind) return;
         _values[key] = entry;
+        if (_batching > 0) { _batchDirty = true; return; }
         Save();
     }
 

@@ -75,9 +75,9 @@ public static class InitData
         return true;
     }
 
-    private static void WriteDefaults()
+    // One write for every default: a first start sets some thirty keys.
+    private static void WriteDefaults() => Services.Store.SetAll(static store =>
     {
-        var store = Services.Store;
         void Int(string key, int value) { if (!store.HasKey(key)) store.SetInt(key, value); }
         for (int n = 1; n <= 19; n++) Int(DataInfos.VazEraShopId_ + n, n == 1 ? 1 : 0);
         Int(DataInfos.VazEraSelect, 1);
@@ -92,7 +92,7 @@ public static class InitData
         Int(DataInfos.Skill_zhuangjili, 0);
         Int(DataInfos.Skill_houzuoli, 0);
         Int(DataInfos.Skill_tiji, 0);
-    }
+    });
 
     /// <summary>Empties the maps, so a new host in the same process (tests) loads its own tables.</summary>
     internal static void Forget()
