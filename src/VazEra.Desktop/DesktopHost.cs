@@ -9,6 +9,8 @@ using VazEra.Desktop.Text;
 using VazEra.Engine;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Storage;
+using VazEra.Game.battle;
+using VazEra.Game.data;
 using VazEra.Game.ads.offline;
 
 namespace VazEra.Desktop;
@@ -42,7 +44,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
     /// </summary>
     public static int Run(HostOptions hostOptions, DesktopOptions options)
     {
-        var booting = Task.Run(() => Boot(hostOptions, options.Scene));
+        var booting = Task.Run(() => Boot(hostOptions, options));
         var settings = WindowSettings.Load(hostOptions.DataFolder ?? DataFolder.Resolve(),
             new WindowSettings { Width = hostOptions.ScreenWidth, Height = hostOptions.ScreenHeight });
         var window = GameWindow.Open(settings);
@@ -51,9 +53,11 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         return host.Run(options, window);
     }
 
-    private static DesktopHost Boot(HostOptions hostOptions, string? scene)
+    private static DesktopHost Boot(HostOptions hostOptions, DesktopOptions options)
     {
         var host = new DesktopHost(hostOptions);
+        if (options.Level > 0) host.Store.SetInt(DataInfos.Player_level, options.Level);
+        string? scene = options.Scene;
         // The ads a desktop can show, there before the start scene's facade asks for its splash.
         OfflineAdNetwork.Connect(host, OfflineAdSettings.FromEnvironment());
         if (scene is not null) host.LoadScene(scene);
@@ -65,7 +69,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
     private int Run(DesktopOptions options, GameWindow window)
     {
         var text = TextRenderer.Load(Resources);
-        var renderer = new SceneRenderer(text);
+        var renderer = new SceneRenderer(text) { FullDetail = options.FullDetail };
         var audio = AudioOutput.Open();
         if (text is not null) Ui.TextMeasurer = text.Layout;
         using var terminate = QuitOn(PosixSignal.SIGTERM);
@@ -92,6 +96,8 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         var demo = options.Autoplay ? new DemoPlayer(this) : null;
         var times = new FrameTimes("frame");
         var uiTimes = new FrameTimes("ui");
+        var battleTimes = new FrameTimes("battle");
+        int battleFrames = 0;
         var shake = (Haptics as DesktopHaptics)?.Shake;
         var arrival = new SceneArrival(ActiveSceneName);
         var launched = Process.GetCurrentProcess().StartTime;
@@ -107,7 +113,10 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
                 continue;
             }
             long frameStart = Stopwatch.GetTimestamp();
-            bool last = options.Frames > 0 && frame >= options.Frames;
+            // A battle frame is one that starts with the battle on (the autoplayer's battles, timed on their own).
+            bool inBattle = InputManager.GetInstance() is { isBattle: true };
+            bool last = (options.Frames > 0 && frame >= options.Frames)
+                || (options.BattleFrames > 0 && inBattle && battleFrames + 1 >= options.BattleFrames);
             try
             {
                 window.Update();
@@ -117,7 +126,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
                 float gameSeconds = Math.Clamp((float)Stopwatch.GetElapsedTime(previousFrame, frameStart).TotalSeconds, 0f, catchUp);
                 shake?.Advance(gameSeconds);
                 Frame(gameSeconds);
-                Draw(renderer, Shaken(picture, shake), last ? options.ScreenshotPath : null);
+                Draw(renderer, Shaken(picture, shake), last ? options.ScreenshotPath : null, last ? options.DumpPath : null);
                 audio.Sync(Audio);
             }
             catch (Exception ex)
@@ -129,6 +138,11 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
             double seconds = Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
             times.Add(seconds);
             uiTimes.Add(renderer.UiSeconds);
+            if (inBattle)
+            {
+                battleTimes.Add(seconds);
+                battleFrames++;
+            }
             arrival.AfterFrame(ActiveSceneName, seconds * 1000.0, DateTime.Now - launched);
             previousFrame = frameStart;
             if (last) break;
@@ -137,6 +151,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         if (!options.PrintFrameTimes) return;
         Console.WriteLine(times);
         Console.WriteLine(uiTimes);
+        if (battleTimes.Count > 0) Console.WriteLine(battleTimes);
         Console.WriteLine(arrival);
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB peak working set"));
@@ -166,8 +181,9 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         return offset == System.Numerics.Vector2.Zero ? picture : picture with { X = picture.X + (int)offset.X, Y = picture.Y + (int)offset.Y };
     }
 
-    private void Draw(SceneRenderer renderer, PictureArea picture, string? screenshot)
+    private void Draw(SceneRenderer renderer, PictureArea picture, string? screenshot, string? dump)
     {
+        if (dump is not null) renderer.BeginDump();
         Raylib.BeginDrawing();
         try
         {
@@ -178,6 +194,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         {
             picture.End();
             if (screenshot is not null) GameWindow.SaveScreenshot(screenshot);
+            if (dump is not null) FrameDump.End(dump);
             Raylib.EndDrawing();
         }
     }

@@ -20,10 +20,22 @@ internal sealed record DesktopOptions
     /// <summary>Let the bot play, as a demo, until a key or a click takes over.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Quit after this many frames of a battle (0: no such limit); with --autoplay, a battle timed on its own.</summary>
+    public int BattleFrames { get; init; }
+
+    /// <summary>Draw every mesh with the segments it was made with (no level of detail), as the renderer once did.</summary>
+    public bool FullDetail { get; init; }
+
+    /// <summary>Start the career at this level (0: as stored), as the autoplayer's --level, to time a battle of that level.</summary>
+    public int Level { get; init; }
+
+    /// <summary>Write the last frame's draw list here, for the bare replay (tools/VazEra.FrameReplay).</summary>
+    public string? DumpPath { get; init; }
+
     /// <summary>Load scenes with their developer layers: the tuning panels and developer keys in the game scene.</summary>
     public bool Developer { get; init; }
 
-    public const string Usage = "usage: VazEra [--frames N] [--screenshot file.png] [--scene Name] [--fps] [--dev] [--autoplay]";
+    public const string Usage = "usage: VazEra [--frames N] [--screenshot file.png] [--scene Name] [--fps] [--dev] [--autoplay] [--level L] [--battle-frames N] [--dump-frame file.txt] [--full-detail]";
 
     /// <summary>Reads the arguments; <paramref name="error"/> says what is wrong when it returns null.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -54,6 +66,23 @@ internal sealed record DesktopOptions
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--level":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level <= 0)
+                    { error = "--level needs a positive whole number"; return null; }
+                    options = options with { Level = level };
+                    break;
+                case "--battle-frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int battleFrames) || battleFrames <= 0)
+                    { error = "--battle-frames needs a positive whole number"; return null; }
+                    options = options with { BattleFrames = battleFrames };
+                    break;
+                case "--full-detail":
+                    options = options with { FullDetail = true };
+                    break;
+                case "--dump-frame":
+                    if (Value() is not { Length: > 0 } dump) { error = "--dump-frame needs a file name"; return null; }
+                    options = options with { DumpPath = dump };
                     break;
                 case "--dev":
                     options = options with { Developer = true };

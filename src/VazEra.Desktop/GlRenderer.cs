@@ -4,13 +4,14 @@ namespace VazEra.Desktop;
 
 /// <summary>
 /// The few OpenGL calls raylib does not make for us: which renderer the context runs on (to tell a software
-/// rasteriser from a GPU), multisampling off, and a texture's channel swizzle.
+/// rasteriser from a GPU), multisampling off, a texture's channel swizzle and its size.
 /// </summary>
 internal static unsafe class GlRenderer
 {
     private const uint GlRendererName = 0x1F01;
     private const uint GlMultisample = 0x809D;
     private const uint GlTexture2D = 0x0DE1, GlSwizzleR = 0x8E42, GlSwizzleG = 0x8E43, GlSwizzleB = 0x8E44, GlSwizzleA = 0x8E45;
+    private const uint GlTextureWidth = 0x1000, GlTextureHeight = 0x1001;
     private const int GlOne = 1, GlRed = 0x1903;
 
     private static readonly string[] SoftwareNames =
@@ -42,6 +43,20 @@ internal static unsafe class GlRenderer
         setParameter(GlTexture2D, GlSwizzleB, GlOne);
         setParameter(GlTexture2D, GlSwizzleA, GlRed);
         bindTexture(GlTexture2D, 0);
+    }
+
+    /// <summary>Width and height of a texture's first level (zero when GL cannot be asked).</summary>
+    public static (int Width, int Height) TextureSize(uint texture)
+    {
+        if (Export("glBindTexture") is not { } bind || Export("glGetTexLevelParameteriv") is not { } get) return (0, 0);
+        var bindTexture = (delegate* unmanaged<uint, uint, void>)bind;
+        var level = (delegate* unmanaged<uint, int, uint, int*, void>)get;
+        int width = 0, height = 0;
+        bindTexture(GlTexture2D, texture);
+        level(GlTexture2D, 0, GlTextureWidth, &width);
+        level(GlTexture2D, 0, GlTextureHeight, &height);
+        bindTexture(GlTexture2D, 0);
+        return (width, height);
     }
 
     private static nint? Export(string function)

@@ -47,8 +47,11 @@ internal sealed class Backdrop : IDisposable
     /// </summary>
     public void Draw(EngineColor background, PictureArea picture)
     {
-        Raylib.SetShaderValue(_shader, _top, Colors.Rgb(EngineColor.Lerp(background, EngineColor.White, 0.22f)), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _bottom, Colors.Rgb(EngineColor.Lerp(background, EngineColor.Black, 0.45f)), ShaderUniformDataType.Vec3);
+        var top = Colors.Rgb(EngineColor.Lerp(background, EngineColor.White, 0.22f));
+        var bottom = Colors.Rgb(EngineColor.Lerp(background, EngineColor.Black, 0.45f));
+        Raylib.SetShaderValue(_shader, _top, top, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _bottom, bottom, ShaderUniformDataType.Vec3);
+        FrameDump.Current?.Backdrop(top, bottom);
         _vignette.Set(_shader, picture, Shaders.VignetteStrength);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();

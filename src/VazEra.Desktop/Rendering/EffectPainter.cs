@@ -27,7 +27,7 @@ internal sealed class EffectPainter(Sprites sprites)
         DrawShadows(scene);
         foreach (var blend in (ReadOnlySpan<ParticleBlend>)[ParticleBlend.Alpha, ParticleBlend.Additive])
         {
-            Rlgl.SetBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Immediate.Blend(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
             DrawTrails(effects.Trails, blend, eye);
             DrawParticles(effects.ParticleSystems, blend, right, up);
         }
@@ -43,12 +43,10 @@ internal sealed class EffectPainter(Sprites sprites)
         Begin();
         foreach (var (texture, blend) in (ReadOnlySpan<(uint, BlendMode)>)[(sprites.SoftDot.Id, BlendMode.Alpha), (sprites.SoftDot.Id, BlendMode.Additive), (other, BlendMode.Alpha)])
         {
-            Rlgl.SetBlendMode(blend);
-            Rlgl.SetTexture(texture);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(255, 255, 255, 128);
-            Flat(at, 0.5f);
-            Rlgl.End();
+            Immediate.Blend(blend);
+            Immediate.BeginQuads(texture);
+            Flat(at, 0.5f, new Raylib_cs.Color(255, 255, 255, 128));
+            Immediate.End();
             Rlgl.DrawRenderBatchActive();
         }
         End();
@@ -59,21 +57,20 @@ internal sealed class EffectPainter(Sprites sprites)
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Immediate.Blend(BlendMode.Alpha);
     }
 
     private static void End()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Immediate.Blend(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
     private void DrawShadows(FrameScene scene)
     {
-        Rlgl.SetTexture(sprites.SoftDot.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        Immediate.BeginQuads(sprites.SoftDot.Id);
         foreach (var (mesh, placement, root) in scene.Meshes)
         {
             if (!mesh.BlobShadow) continue;
@@ -83,10 +80,9 @@ internal sealed class EffectPainter(Sprites sprites)
             float fade = 1f - Math.Clamp(height / FadeHeight, 0f, 1f);
             if (fade <= 0f) continue;
             float radius = 1.6f * Footprint(mesh) * MathF.Max(MathF.Abs(mesh.Size.X * placement.Scale.X), MathF.Abs(mesh.Size.Z * placement.Scale.Z)) * (1f + 0.2f * height);
-            Rlgl.Color4ub(0, 0, 0, (byte)(190 * fade));
-            Flat(GlSpace.ToGl(new Vector3(at.X, ground + Lift, at.Z)), radius);
+            Flat(GlSpace.ToGl(new Vector3(at.X, ground + Lift, at.Z)), radius, new Raylib_cs.Color(0, 0, 0, (int)(190 * fade)));
         }
-        Rlgl.End();
+        Immediate.End();
     }
 
     // Radius of the unit shape's outline seen from above: a lathe's widest point, half for the others.
@@ -98,18 +94,17 @@ internal sealed class EffectPainter(Sprites sprites)
         return widest;
     }
 
-    private static void Flat(Vector3 c, float r)
+    private static void Flat(Vector3 c, float r, Raylib_cs.Color color)
     {
-        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(c.X - r, c.Y, c.Z - r);
-        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(c.X - r, c.Y, c.Z + r);
-        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(c.X + r, c.Y, c.Z + r);
-        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(c.X + r, c.Y, c.Z - r);
+        Immediate.Vertex(c.X - r, c.Y, c.Z - r, 0f, 0f, color);
+        Immediate.Vertex(c.X - r, c.Y, c.Z + r, 0f, 1f, color);
+        Immediate.Vertex(c.X + r, c.Y, c.Z + r, 1f, 1f, color);
+        Immediate.Vertex(c.X + r, c.Y, c.Z - r, 1f, 0f, color);
     }
 
     private void DrawParticles(IReadOnlyList<ParticleSystem> systems, ParticleBlend blend, Vector3 right, Vector3 up)
     {
-        Rlgl.SetTexture(sprites.SoftDot.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        Immediate.BeginQuads(sprites.SoftDot.Id);
         for (int s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
@@ -123,20 +118,18 @@ internal sealed class EffectPainter(Sprites sprites)
                 var centre = GlSpace.ToGl(p.Position);
                 var r = right * half;
                 var u = up * half;
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(centre.X - r.X + u.X, centre.Y - r.Y + u.Y, centre.Z - r.Z + u.Z);
-                Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(centre.X - r.X - u.X, centre.Y - r.Y - u.Y, centre.Z - r.Z - u.Z);
-                Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(centre.X + r.X - u.X, centre.Y + r.Y - u.Y, centre.Z + r.Z - u.Z);
-                Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(centre.X + r.X + u.X, centre.Y + r.Y + u.Y, centre.Z + r.Z + u.Z);
+                Immediate.Vertex(centre.X - r.X + u.X, centre.Y - r.Y + u.Y, centre.Z - r.Z + u.Z, 0f, 0f, c);
+                Immediate.Vertex(centre.X - r.X - u.X, centre.Y - r.Y - u.Y, centre.Z - r.Z - u.Z, 0f, 1f, c);
+                Immediate.Vertex(centre.X + r.X - u.X, centre.Y + r.Y - u.Y, centre.Z + r.Z - u.Z, 1f, 1f, c);
+                Immediate.Vertex(centre.X + r.X + u.X, centre.Y + r.Y + u.Y, centre.Z + r.Z + u.Z, 1f, 0f, c);
             }
         }
-        Rlgl.End();
+        Immediate.End();
     }
 
     private void DrawTrails(IReadOnlyList<TrailRenderer> trails, ParticleBlend blend, Vector3 eye)
     {
-        Rlgl.SetTexture(sprites.SoftDot.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        Immediate.BeginQuads(sprites.SoftDot.Id);
         for (int t = 0; t < trails.Count; t++)
         {
             var trail = trails[t];
@@ -157,7 +150,7 @@ internal sealed class EffectPainter(Sprites sprites)
                 sidePrev = side;
             }
         }
-        Rlgl.End();
+        Immediate.End();
     }
 
     private static Raylib_cs.Color Tint(TrailRenderer trail, float age) =>
@@ -191,11 +184,9 @@ internal sealed class EffectPainter(Sprites sprites)
 
     private static void Segment(Vector3 a, Vector3 sideA, Raylib_cs.Color colorA, Vector3 b, Vector3 sideB, Raylib_cs.Color colorB)
     {
-        Rlgl.Color4ub(colorA.R, colorA.G, colorA.B, colorA.A);
-        Rlgl.TexCoord2f(0f, 0.5f); Rlgl.Vertex3f(a.X - sideA.X, a.Y - sideA.Y, a.Z - sideA.Z);
-        Rlgl.TexCoord2f(1f, 0.5f); Rlgl.Vertex3f(a.X + sideA.X, a.Y + sideA.Y, a.Z + sideA.Z);
-        Rlgl.Color4ub(colorB.R, colorB.G, colorB.B, colorB.A);
-        Rlgl.TexCoord2f(1f, 0.5f); Rlgl.Vertex3f(b.X + sideB.X, b.Y + sideB.Y, b.Z + sideB.Z);
-        Rlgl.TexCoord2f(0f, 0.5f); Rlgl.Vertex3f(b.X - sideB.X, b.Y - sideB.Y, b.Z - sideB.Z);
+        Immediate.Vertex(a.X - sideA.X, a.Y - sideA.Y, a.Z - sideA.Z, 0f, 0.5f, colorA);
+        Immediate.Vertex(a.X + sideA.X, a.Y + sideA.Y, a.Z + sideA.Z, 1f, 0.5f, colorA);
+        Immediate.Vertex(b.X + sideB.X, b.Y + sideB.Y, b.Z + sideB.Z, 1f, 0.5f, colorB);
+        Immediate.Vertex(b.X - sideB.X, b.Y - sideB.Y, b.Z - sideB.Z, 0f, 0.5f, colorB);
     }
 }

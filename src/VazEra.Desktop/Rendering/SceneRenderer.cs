@@ -54,6 +54,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camera = _scene.MainCamera;
         var background = camera?.Background ?? LaunchPicture.Background;
         Raylib.ClearBackground(Colors.ToRaylib(background));
+        FrameDump.Current?.Clear(Colors.ToRaylib(background));
         if (picture.Width <= 0 || picture.Height <= 0) return;
         long uiStart = Stopwatch.GetTimestamp();
         var ui = host.Ui.BuildDisplayList();
@@ -74,6 +75,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UiSeconds += Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
         _ui.Paint(host.DevUi.BuildDisplayList(), UiPlane.Screen);
     }
+
+    /// <summary>Draws every mesh with the segments it was made with, as before level of detail (for timing against it).</summary>
+    public bool FullDetail { get; init; }
+
+    /// <summary>Records the next frame's draw list (see <see cref="FrameDump"/>).</summary>
+    public void BeginDump() => FrameDump.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _text?.Atlas.Texture.Id ?? 0);
 
     /// <summary>CPU time of the last frame's screen UI pass: building its display list and issuing its draws.</summary>
     public double UiSeconds { get; private set; }
@@ -101,7 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var (eye, far) = BeginCamera(camera, (float)picture.Width / picture.Height);
         _shader.SetVignette(picture, Shaders.VignetteStrength);
-        DrawLitMeshes(eye, Colors.Rgb(background), new Vector2(far * 0.3f, far), PixelsPerUnitAtOne(camera, picture.Height));
+        DrawLitMeshes(eye, Colors.Rgb(background), new Vector2(far * 0.3f, far), FullDetail ? float.PositiveInfinity : PixelsPerUnitAtOne(camera, picture.Height));
         _backdrop.Draw(background, picture);
         _effectShader.SetVignette(picture, Shaders.VignetteStrength);
         Raylib.BeginShaderMode(_effectShader.Shader);
@@ -170,6 +177,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(GlSpace.ToRaylib(view));
         Rlgl.EnableDepthTest();
+        FrameDump.Current?.Camera(GlSpace.ToRaylib(projection), GlSpace.ToRaylib(view));
         return (eye, far);
     }
 
@@ -182,6 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var (sunDirection, sunColor) = lights.Count > 0 ? LightOf(0) : (DefaultSunDirection, Vector3.Zero);
         var ambient = Colors.Rgb(lights.Count > 0 ? lights[0].Light.Ambient : DefaultAmbient);
         _shader.SetFrame(sunDirection, sunColor, ambient, GlSpace.ToGl(eye.Position), fogColor, fogRange);
+        FrameDump.Current?.Light(sunDirection, sunColor, ambient);
         DrawMeshes(eye, pixelsAtOne, withEmission: true);
         if (lights.Count < 2) return;
 
@@ -192,6 +201,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var (direction, color) = LightOf(i);
             _shader.SetFrame(direction, color, Vector3.Zero, GlSpace.ToGl(eye.Position), Vector3.Zero, fogRange);
+            FrameDump.Current?.Light(direction, color, Vector3.Zero);
             DrawMeshes(eye, pixelsAtOne, withEmission: false);
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -217,8 +227,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _shader.SetSurface(Colors.Rgb(renderer.Color), withEmission ? Colors.Rgb(renderer.Emissive) : Vector3.Zero,
                 Math.Clamp(renderer.Metallic, 0f, 1f), Math.Clamp(renderer.Smoothness, 0f, 1f));
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(renderer.Color);
-            var model = GlSpace.Model(placement.Position, placement.Rotation, placement.Scale * renderer.Size);
-            Raylib.DrawMesh(mesh.Mesh, _material, GlSpace.ToRaylib(model));
+            var model = GlSpace.ToRaylib(GlSpace.Model(placement.Position, placement.Rotation, placement.Scale * renderer.Size));
+            Raylib.DrawMesh(mesh.Mesh, _material, model);
+            FrameDump.Current?.Mesh(mesh, model, Colors.ToRaylib(renderer.Color));
         }
     }
 

@@ -31,8 +31,7 @@ internal sealed class UiBatch : IDisposable
         if (!Plane.InWorld) { _texture = texture; return; }
         if (_open && texture == _texture) return;
         Close();
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
+        Immediate.BeginQuads(texture);
         _texture = texture;
         _open = true;
     }
@@ -41,7 +40,7 @@ internal sealed class UiBatch : IDisposable
     public void Close()
     {
         if (!_open) return;
-        Rlgl.End();
+        Immediate.End();
         Rlgl.SetTexture(0);
         _open = false;
     }
@@ -70,6 +69,7 @@ internal sealed class UiBatch : IDisposable
                 if (slice.Clip != applied) Apply(slice.Clip, Picture);
                 applied = slice.Clip;
                 _buffer.Draw(slice.Texture, slice.Start, slice.Count);
+                FrameDump.Current?.Screen(slice.Texture, (slice.Clip.X, slice.Clip.Y, slice.Clip.Width, slice.Clip.Height), _vertices.AsSpan(slice.Start, slice.Count));
             }
             UiVertexBuffer.End();
             if (applied.Active) Picture.Unclip();
@@ -151,10 +151,8 @@ internal sealed class UiBatch : IDisposable
 
     private void WorldVertex(float x, float y, float u, float v, Color c)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u, v);
         var p = Plane.At(x, y);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        Immediate.Vertex(p.X, p.Y, p.Z, u, v, c);
     }
 
     public void Dispose() => _buffer.Dispose();
