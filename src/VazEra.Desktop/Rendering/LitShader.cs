@@ -4,12 +4,59 @@ using Raylib_cs;
 namespace VazEra.Desktop.Rendering;
 
 /// <summary>
-/// The one lit shader for meshes: a sun with Blinn-Phong highlights whose strength and tint follow metallic and
+/// The lit shader for meshes: a sun with Blinn-Phong highlights whose strength and tint follow metallic and
 /// smoothness, a sky-to-ground ambient, a faint rim, fog towards the background, emission on top, and the vignette.
+/// Worked out per pixel, or (for large soft surfaces such as the arena's floor, which cover most of the picture) per
+/// corner and blended across, leaving the pixels only the fog and the vignette: the same uniforms either way.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string Vertex = """
+    // What depends on the surface alone (highlight exponent and tint, the share of diffuse and mirrored light) is
+    // worked out once per mesh in SetSurface, and what depends on the lights once per frame in SetFrame, so that the
+    // pixels, which software GL shades one by one, only do what varies across them.
+    private const string Lighting = """
+        uniform vec3 emissive;
+        uniform vec3 diffuseColor;  // base * (1 - 0.55 metallic)
+        uniform vec3 mirrorColor;   // base * 0.75 metallic
+        uniform vec3 highlightColor; // highlight tint times strength, times the light
+        uniform float shininess;
+        uniform vec3 lightDir;      // the way the light travels
+        uniform vec3 lightColor;    // colour times intensity
+        uniform vec3 ambient;
+        uniform vec3 skyLow;        // what metals mirror below...
+        uniform vec3 skyHigh;       // ...and above
+        uniform vec3 rimColor;
+        uniform vec3 viewPos;
+        uniform vec2 fogRange;      // start, 1 / (end - start)
+
+        // The light leaving a point at `position` with normal n, and how much of it the fog takes (0..1).
+        vec3 lit(vec3 position, vec3 n, out float fog)
+        {
+            vec3 toLight = -lightDir;
+            vec3 eyeward = viewPos - position;
+            float distance = length(eyeward);
+            vec3 toEye = eyeward / max(distance, 0.0001);
+
+            float diffuse = max(dot(n, toLight), 0.0);
+            vec3 sky = ambient * (0.8 + 0.35 * n.y);
+            float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), shininess);
+
+            // Metals mirror a made-up sky above and the floor below, so they read as metal without a cube map.
+            vec3 mirrored = reflect(-toEye, n);
+            vec3 world = mix(skyLow, skyHigh, smoothstep(-0.3, 0.6, mirrored.y));
+
+            float facing = 1.0 - max(dot(n, toEye), 0.0);
+            fog = clamp((distance - fogRange.x) * fogRange.y, 0.0, 1.0);
+            fog *= fog;
+            return diffuseColor * (sky + lightColor * diffuse)
+                 + mirrorColor * world
+                 + highlightColor * highlight
+                 + rimColor * (facing * facing * facing)
+                 + emissive;
+        }
+        """;
+
+    private const string PixelVertex = """
         ATTR vec3 vertexPosition;
         ATTR vec3 vertexNormal;
         uniform mat4 mvp;
@@ -25,53 +72,48 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // What depends on the surface alone (highlight exponent and tint, the share of diffuse and mirrored light) is
-    // worked out once per mesh in SetSurface, and what depends on the lights once per frame in SetFrame, so that the
-    // pixels, which software GL shades one by one, only do what varies across them.
-    private const string Fragment = """
+    private const string PixelFragment = """
         VARY_IN vec3 fragPosition;
         VARY_IN vec3 fragNormal;
         uniform vec4 colDiffuse;    // the base colour; its alpha is the mesh's
-        uniform vec3 emissive;
-        uniform vec3 diffuseColor;  // base * (1 - 0.55 metallic)
-        uniform vec3 mirrorColor;   // base * 0.75 metallic
-        uniform vec3 highlightColor; // highlight tint times strength, times the light
-        uniform float shininess;
-        uniform vec3 lightDir;      // the way the light travels
-        uniform vec3 lightColor;    // colour times intensity
-        uniform vec3 ambient;
-        uniform vec3 skyLow;        // what metals mirror below...
-        uniform vec3 skyHigh;       // ...and above
-        uniform vec3 rimColor;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;      // start, 1 / (end - start)
+        LIGHTING
         VIGNETTE
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec3 toLight = -lightDir;
-            vec3 eyeward = viewPos - fragPosition;
-            float distance = length(eyeward);
-            vec3 toEye = eyeward / max(distance, 0.0001);
-
-            float diffuse = max(dot(n, toLight), 0.0);
-            vec3 sky = ambient * (0.8 + 0.35 * n.y);
-            float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), shininess);
-
-            // Metals mirror a made-up sky above and the floor below, so they read as metal without a cube map.
-            vec3 mirrored = reflect(-toEye, n);
-            vec3 world = mix(skyLow, skyHigh, smoothstep(-0.3, 0.6, mirrored.y));
-
-            float facing = 1.0 - max(dot(n, toEye), 0.0);
-            vec3 lit = diffuseColor * (sky + lightColor * diffuse)
-                     + mirrorColor * world
-                     + highlightColor * highlight
-                     + rimColor * (facing * facing * facing)
-                     + emissive;
-            float fog = clamp((distance - fogRange.x) * fogRange.y, 0.0, 1.0);
+            float fog;
+            vec3 c = lit(fragPosition, normalize(fragNormal), fog);
             // Clamped first, as the picture holds it, so a glowing colour darkens towards the corners like any other.
-            FRAG_OUT = vec4(min(mix(lit, fogColor, fog * fog), 1.0) * shade(), colDiffuse.a);
+            FRAG_OUT = vec4(min(mix(c, fogColor, fog), 1.0) * shade(), colDiffuse.a);
+        }
+        """;
+
+    private const string CornerVertex = """
+        ATTR vec3 vertexPosition;
+        ATTR vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        VARY_OUT vec3 fragLit;
+        VARY_OUT float fragFog;
+        LIGHTING
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragLit = lit(position, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), fragFog);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string CornerFragment = """
+        VARY_IN vec3 fragLit;
+        VARY_IN float fragFog;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        VIGNETTE
+        void main()
+        {
+            FRAG_OUT = vec4(min(mix(fragLit, fogColor, fragFog), 1.0) * shade(), colDiffuse.a);
         }
         """;
 
@@ -79,10 +121,14 @@ internal sealed class LitShader : IDisposable
         _skyLow, _skyHigh, _rimColor, _viewPos, _fogColor, _fogRange;
     private readonly VignetteUniforms _vignette;
     private Vector3 _light;
+    private (Vector3 Color, Vector3 Emissive, float Metallic, float Smoothness, Vector3 Light)? _surface;
 
-    public LitShader()
+    /// <summary>The shader lit per pixel, or with <paramref name="perCorner"/> per corner of the mesh.</summary>
+    public LitShader(bool perCorner = false)
     {
-        Shader = Shaders.Load("lit", Vertex, Fragment.Replace("VIGNETTE", Shaders.Vignette));
+        Shader = perCorner
+            ? Shaders.Load("corner-lit", CornerVertex.Replace("LIGHTING", Lighting), CornerFragment.Replace("VIGNETTE", Shaders.Vignette))
+            : Shaders.Load("lit", PixelVertex, PixelFragment.Replace("LIGHTING", Lighting).Replace("VIGNETTE", Shaders.Vignette));
         _emissive = Raylib.GetShaderLocation(Shader, "emissive");
         _diffuseColor = Raylib.GetShaderLocation(Shader, "diffuseColor");
         _mirrorColor = Raylib.GetShaderLocation(Shader, "mirrorColor");
@@ -124,6 +170,10 @@ internal sealed class LitShader : IDisposable
     /// <summary>The surface of the next mesh: its base colour, emission, metallic and smoothness (0..1).</summary>
     public void SetSurface(Vector3 color, Vector3 emissive, float metallic, float smoothness)
     {
+        // Parts of one colour often follow each other (the same part of each top of a kind); GL keeps the values.
+        var surface = (color, emissive, metallic, smoothness, _light);
+        if (surface == _surface) return;
+        _surface = surface;
         var tint = Vector3.Lerp(new Vector3(0.35f), color * 1.6f + new Vector3(0.15f), metallic);
         Set(_emissive, emissive);
         Set(_diffuseColor, color * (1f - 0.55f * metallic));

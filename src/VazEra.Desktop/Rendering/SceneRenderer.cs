@@ -19,7 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly EngineColor DefaultAmbient = new(0.45f, 0.47f, 0.55f);
     private static readonly Vector3 DefaultSunDirection = GlSpace.ToGl(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)));
-    private readonly LitShader _shader = new();
+    private readonly MeshPass _meshPass = new();
     private readonly EffectShader _effectShader = new();
     private readonly Backdrop _backdrop = new();
     private readonly MeshCache _meshes = new();
@@ -30,14 +30,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly UiPainter _ui;
     private readonly PanelPainter _panels;
     private readonly LaunchPicture? _launch;
-    private Material _material;
     private int _launchFrames;
 
     /// <summary>A renderer; without <paramref name="text"/> (no usable font) it draws the UI without its texts.</summary>
     public SceneRenderer(TextRenderer? text)
     {
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _effects = new EffectPainter(_sprites);
         _text = text;
         _ui = new UiPainter(text);
@@ -97,7 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_scene.MainCamera is { } camera && target.Texture.Height > 0)
         {
             var (eye, far) = BeginCamera(camera, (float)target.Texture.Width / target.Texture.Height);
-            _shader.SetVignette(default, 0f);
+            _meshPass.SetVignette(default, 0f);
             DrawLitMeshes(eye, Vector3.Zero, new Vector2(far, 2f * far), float.PositiveInfinity);
             Raylib.EndMode3D();
         }
@@ -107,7 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Draw3D(GameHost host, Camera camera, EngineColor background, PictureArea picture)
     {
         var (eye, far) = BeginCamera(camera, (float)picture.Width / picture.Height);
-        _shader.SetVignette(picture, Shaders.VignetteStrength);
+        _meshPass.SetVignette(picture, Shaders.VignetteStrength);
         DrawLitMeshes(eye, Colors.Rgb(background), new Vector2(far * 0.3f, far), FullDetail ? float.PositiveInfinity : PixelsPerUnitAtOne(camera, picture.Height));
         _backdrop.Draw(background, picture);
         _effectShader.SetVignette(picture, Shaders.VignetteStrength);
@@ -134,17 +131,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         if (_meshes.For(new MeshRenderer { Shape = MeshShape.Sphere, Segments = 8 }, Vector3.One, float.PositiveInfinity) is { } mesh)
         {
-            var model = GlSpace.ToRaylib(Matrix4x4.CreateTranslation(0f, 0f, -2f));
-            _shader.SetVignette(picture, Shaders.VignetteStrength);
-            _shader.SetFrame(DefaultSunDirection, Vector3.One, Colors.Rgb(DefaultAmbient), Vector3.Zero, Vector3.Zero, new Vector2(5f, 10f));
-            _shader.SetSurface(Vector3.One, Vector3.Zero, 0.5f, 0.5f);
-            Raylib.DrawMesh(mesh.Mesh, _material, model);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthMask();
-            Rlgl.SetBlendMode(BlendMode.Additive);
-            Raylib.DrawMesh(mesh.Mesh, _material, model);
-            Rlgl.SetBlendMode(BlendMode.Alpha);
-            Rlgl.EnableDepthMask();
+            _meshPass.SetVignette(picture, Shaders.VignetteStrength);
+            _meshPass.SetFrame(DefaultSunDirection, Vector3.One, Colors.Rgb(DefaultAmbient), Vector3.Zero, Vector3.Zero, new Vector2(5f, 10f));
+            _meshPass.Rehearse(mesh, GlSpace.ToRaylib(Matrix4x4.CreateTranslation(0f, 0f, -2f)));
         }
         _backdrop.Draw(LaunchPicture.Background, picture);
         _effectShader.SetVignette(picture, Shaders.VignetteStrength);
@@ -189,7 +178,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lights = _scene.Lights;
         var (sunDirection, sunColor) = lights.Count > 0 ? LightOf(0) : (DefaultSunDirection, Vector3.Zero);
         var ambient = Colors.Rgb(lights.Count > 0 ? lights[0].Light.Ambient : DefaultAmbient);
-        _shader.SetFrame(sunDirection, sunColor, ambient, GlSpace.ToGl(eye.Position), fogColor, fogRange);
+        _meshPass.SetFrame(sunDirection, sunColor, ambient, GlSpace.ToGl(eye.Position), fogColor, fogRange);
         FrameDump.Current?.Light(sunDirection, sunColor, ambient);
         DrawMeshes(eye, pixelsAtOne, withEmission: true);
         if (lights.Count < 2) return;
@@ -200,7 +189,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 1; i < lights.Count; i++)
         {
             var (direction, color) = LightOf(i);
-            _shader.SetFrame(direction, color, Vector3.Zero, GlSpace.ToGl(eye.Position), Vector3.Zero, fogRange);
+            _meshPass.SetFrame(direction, color, Vector3.Zero, GlSpace.ToGl(eye.Position), Vector3.Zero, fogRange);
             FrameDump.Current?.Light(direction, color, Vector3.Zero);
             DrawMeshes(eye, pixelsAtOne, withEmission: false);
         }
@@ -224,11 +213,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float depth = Vector3.Dot(placement.Position - eye.Position, forward);
             var mesh = _meshes.For(renderer, placement.Scale, depth > 0.1f ? pixelsAtOne / depth : float.PositiveInfinity);
             if (mesh is null) continue;
-            _shader.SetSurface(Colors.Rgb(renderer.Color), withEmission ? Colors.Rgb(renderer.Emissive) : Vector3.Zero,
-                Math.Clamp(renderer.Metallic, 0f, 1f), Math.Clamp(renderer.Smoothness, 0f, 1f));
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(renderer.Color);
             var model = GlSpace.ToRaylib(GlSpace.Model(placement.Position, placement.Rotation, placement.Scale * renderer.Size));
-            Raylib.DrawMesh(mesh.Mesh, _material, model);
+            _meshPass.Draw(mesh, renderer, model, withEmission);
             FrameDump.Current?.Mesh(mesh, model, Colors.ToRaylib(renderer.Color));
         }
     }
@@ -240,8 +226,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _backdrop.Dispose();
         _effectShader.Dispose();
         _sprites.Dispose();
-        _shader.Dispose();
-        // The material's shader is ours and already gone; only free its map array.
-        Raylib.MemFree(_material.Maps);
+        _meshPass.Dispose();
     }
 }

@@ -52,6 +52,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Highlight tightness, 0 to 1.</summary>
     public float Smoothness { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Work the light out at the mesh's corners and blend it across, rather than at every pixel: far cheaper where
+    /// pixels are shaded in software, and the same to see on large surfaces in soft light (an arena's floor and wall).
+    /// </summary>
+    public bool VertexLighting { get; set; }
+
     /// <summary>Draw a soft blob shadow on the ground below.</summary>
     public bool BlobShadow { get; set; }
 

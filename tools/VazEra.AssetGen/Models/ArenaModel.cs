@@ -41,14 +41,14 @@ public static class ArenaModel
         var profile = new List<Vector2>(Profile(0, -0.14, 1.3, -0.14, 1.44, -0.06, 1.44, DishRise, FloorRadius, DishRise));
         for (double r = 1.2; r > 0.01; r -= 0.2) profile.Add(new Vector2((float)r, (float)DishHeight(r)));
         profile.Add(Vector2.Zero);
-        return new TemplateNode("Floor", Parts.Lathe(Look.Paint(FloorBlue, 0.35, 0.65), profile, 64), Parts.Component("MeshCollider"));
+        return new TemplateNode("Floor", Parts.Lathe(Look.Paint(FloorBlue, 0.35, 0.65).LitAtCorners(), profile, 64), Parts.Component("MeshCollider"));
     }
 
     // A lathe rather than a torus, so the mesh collider can take its shape from it.
     private static TemplateNode Wall() =>
         new(
             "Wall",
-            Parts.Lathe(new Look(WallRed, 0.4, 0.7, Hex.Darker(WallRed, 0.65)), TubeProfile(WallRadius, WallTube), 64),
+            Parts.Lathe(new Look(WallRed, 0.4, 0.7, Hex.Darker(WallRed, 0.65)).LitAtCorners(), TubeProfile(WallRadius, WallTube), 64),
             Parts.Component("MeshCollider"))
         {
             Tag = "weiqiang",
@@ -63,7 +63,7 @@ public static class ArenaModel
         const double side = 10, thickness = 0.2;
         return new TemplateNode(
             "KnockOut",
-            Parts.Mesh("Disc", Size(side, 1, side), Look.Paint(Ground, 0, 0.3), 64),
+            Parts.Mesh("Disc", Size(side, 1, side), Look.Paint(Ground, 0, 0.3).LitAtCorners(), 64),
             Parts.Component("BoxCollider",
                 ("Center", TemplateNode.Vec(new Vector3(0, (float)(-thickness / 2), 0))),
                 ("Size", TemplateNode.Vec(Size(side, thickness, side)))))
@@ -77,7 +77,7 @@ public static class ArenaModel
     {
         // A closed ring in cross-section: bottom, outer back wall, tiers stepping down towards the arena.
         double g = -GroundDepth;
-        var seats = Parts.Lathe(Look.Paint(Seats, 0.2, 0.4),
+        var seats = Parts.Lathe(Look.Paint(Seats, 0.2, 0.4).LitAtCorners(),
             Profile(1.9, g, 2.7, g, 2.7, 0.45, 2.55, 0.45, 2.55, 0.33, 2.35, 0.33, 2.35, 0.18, 2.15, 0.18, 2.15, 0.05, 1.9, 0.05, 1.9, g), 64);
         return new TemplateNode("Stands", seats).With(
             Part("TierStripLow", Parts.Torus(2.15, 0.012, Look.Glow("FF4FD8", 0.6), 1, 64), y: 0.18),

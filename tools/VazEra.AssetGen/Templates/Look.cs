@@ -3,8 +3,11 @@ using System.Globalization;
 namespace VazEra.AssetGen.Templates;
 
 /// <summary>A surface: base colour ("#RRGGBB"), metalness, gloss and the light it gives off.</summary>
-public readonly record struct Look(string Color, double Metallic = 0, double Smoothness = 0.5, string? Emissive = null)
+public readonly record struct Look(string Color, double Metallic = 0, double Smoothness = 0.5, string? Emissive = null, bool VertexLit = false)
 {
+    /// <summary>The same surface lit at its corners: for large parts in soft light (the arena's floor), cheap to draw.</summary>
+    public Look LitAtCorners() => this with { VertexLit = true };
+
     /// <summary>Polished metal in <paramref name="color"/>.</summary>
     public static Look Metal(string color, double smoothness = 0.85) => new(color, 1, smoothness);
 

@@ -33,6 +33,7 @@ public static class Parts
         if (look.Emissive is not null) mesh["Emissive"] = Hex.Normal(look.Emissive);
         if (look.Metallic != 0) mesh["Metallic"] = JsonText.Number(look.Metallic);
         mesh["Smoothness"] = JsonText.Number(look.Smoothness);
+        if (look.VertexLit) mesh["VertexLighting"] = true;
         if (blobShadow) mesh["BlobShadow"] = true;
         return mesh;
     }
