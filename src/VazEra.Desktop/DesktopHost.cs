@@ -11,6 +11,7 @@ using VazEra.Engine.Logging;
 using VazEra.Engine.Storage;
 using VazEra.Game.battle;
 using VazEra.Game.data;
+using VazEra.Game.flow;
 using VazEra.Game.ads.offline;
 
 namespace VazEra.Desktop;
@@ -57,6 +58,8 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
     {
         var host = new DesktopHost(hostOptions);
         if (options.Level > 0) host.Store.SetInt(DataInfos.Player_level, options.Level);
+        // The game's package is read here, beside the window opening, rather than in the main screen's first frame.
+        host.Ui.AddPackage(GameMainUI.PackagePath);
         string? scene = options.Scene;
         // The ads a desktop can show, there before the start scene's facade asks for its splash.
         OfflineAdNetwork.Connect(host, OfflineAdSettings.FromEnvironment());
@@ -70,6 +73,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
     {
         var text = TextRenderer.Load(Resources);
         var renderer = new SceneRenderer(text) { FullDetail = options.FullDetail };
+        renderer.Prefetch(Ui);
         var audio = AudioOutput.Open();
         if (text is not null) Ui.TextMeasurer = text.Layout;
         using var terminate = QuitOn(PosixSignal.SIGTERM);

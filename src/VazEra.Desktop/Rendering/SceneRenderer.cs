@@ -5,6 +5,7 @@ using VazEra.Desktop.Text;
 using VazEra.Desktop.Ui;
 using VazEra.Engine;
 using VazEra.Engine.Rendering;
+using VazEra.Engine.Ui;
 using EngineColor = VazEra.Engine.Rendering.Color;
 
 namespace VazEra.Desktop.Rendering;
@@ -75,6 +76,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Draws every mesh with the segments it was made with, as before level of detail (for timing against it).</summary>
     public bool FullDetail { get; init; }
+
+    /// <summary>Starts decoding the images of the UI packages added so far, ahead of the screens that show them.</summary>
+    public void Prefetch(UiRoot ui) => _ui.Prefetch(ui.Packages);
 
     /// <summary>Records the next frame's draw list (see <see cref="FrameDump"/>).</summary>
     public void BeginDump() => FrameDump.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _text?.Atlas.Texture.Id ?? 0);

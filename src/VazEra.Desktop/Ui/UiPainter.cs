@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using VazEra.Engine.Ui;
 using VazEra.Desktop.Rendering;
 using VazEra.Desktop.Text;
 using VazEra.Engine.Ui.Drawing;
@@ -35,6 +36,10 @@ internal sealed class UiPainter : IDisposable
     }
 
     /// <summary>Where on the window the screen plane lies, for clips; set before painting on the screen.</summary>
+    /// <summary>Starts decoding the images of <paramref name="packages"/> on another core, ahead of the screens that show them.</summary>
+    public void Prefetch(IEnumerable<UiPackage> packages) =>
+        _images.Prefetch([.. packages.SelectMany(p => p.Items.Values).Where(i => i.Kind == UiItemKind.Image).Select(i => i.File)]);
+
     public PictureArea Picture
     {
         get => _batch.Picture;

@@ -59,6 +59,9 @@ public sealed partial class GameMainUI : Behaviour
 
     public static GameMainUI? GetInstance() => instance.Value;
 
+    /// <summary>The game's UI package.</summary>
+    public const string PackagePath = "UI/VazEra";
+
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnCreate()
@@ -76,7 +79,7 @@ public sealed partial class GameMainUI : Behaviour
         if (store.HasKey(DataInfos.Player_level)) playerDatas.player_level = store.GetInt(DataInfos.Player_level);
         Log.Info("name:" + playerDatas.Name);
         ui.SetContentScale(1080, 1920);
-        if (ui.AddPackage("UI/VazEra") is null) return;
+        if (ui.AddPackage(PackagePath) is null) return;
         ui.SetDefaultClickSound("ui://VazEra/Button");
         ui.BindClass("ui://VazEra/TipBoxUI", static () => new TipBoxUI());
         WatchSaving();
