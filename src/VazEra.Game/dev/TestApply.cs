@@ -1,4 +1,4 @@
-namespace VazEra.Game.battle;
+namespace VazEra.Game.dev;
 
 /// <summary>
 /// The force panel: edits the base impact the player's top gives ("player_enemy_li") and the recoil it takes

@@ -1,4 +1,4 @@
-namespace VazEra.Game.battle;
+namespace VazEra.Game.dev;
 
 /// <summary>
 /// The arena panel: edits the stored "enemy_number" and "scene_size". The game keeps and shows them but no battle

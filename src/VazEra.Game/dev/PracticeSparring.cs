@@ -2,7 +2,7 @@ using System.Numerics;
 using VazEra.Engine.Physics;
 using VazEra.Engine.Scene;
 
-namespace VazEra.Game.battle;
+namespace VazEra.Game.dev;
 
 /// <summary>
 /// The practice arena's sparring: every <see cref="Period"/> seconds each top among the children is shoved towards
