@@ -1,6 +1,7 @@
 using System.Numerics;
 using VazEra.Engine.Physics;
 using VazEra.Engine.Scene;
+using VazEra.Game.data;
 
 namespace VazEra.Game.dev;
 
@@ -28,7 +29,7 @@ public sealed class PracticeSparring : Behaviour
 
     private void Shove()
     {
-        float impact = Host.Store.GetFloat("player_enemy_li");
+        float impact = Host.Store.GetFloat(DataInfos.player_enemy_li);
         for (int i = 0; i < _tops.Count; i++)
         {
             var (body, start) = _tops[i];

@@ -1,3 +1,5 @@
+using VazEra.Game.data;
+
 namespace VazEra.Game.dev;
 
 /// <summary>
@@ -7,8 +9,8 @@ namespace VazEra.Game.dev;
 /// </summary>
 public sealed class TestApply : TuningPanel
 {
-    private const string Impact = "player_enemy_li", Recoil = "enemy_player_li";
-    private const float DefaultImpact = 3.12f, DefaultRecoil = 2.1f;
+    private const string Impact = DataInfos.player_enemy_li, Recoil = DataInfos.enemy_player_li;
+    private const float DefaultImpact = GameRules.DefaultImpact, DefaultRecoil = GameRules.PanelRecoil;
     private const decimal StepSize = 0.01m;
 
     public static TestApply? Instance;

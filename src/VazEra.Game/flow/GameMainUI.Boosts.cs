@@ -26,16 +26,15 @@ public sealed partial class GameMainUI
 
     private static void Report(string name) => AdsManager.Instance?.GameSendTestEvent(name, "skilll");
 
-    /// <summary>Clears the boosts of the battle just fought, then offers one in 32 of 100 returns.</summary>
+    /// <summary>Clears the boosts of the battle just fought, then may offer one (odds in <see cref="GameRules"/>).</summary>
     private void ShowTeShuUI()
     {
         isSkill_tj = false;
         isSkill_zjl = false;
         isSkill_hzl = false;
-        // An offer the player left open before the last battle is over; a draw below 69 must leave no panel up.
+        // An offer the player left open before the last battle is over; a draw without an offer must leave no panel up.
         if (teshu_ui is not null) teshu_ui.Visible = false;
-        int r = Host.Random.Range(1, 101);
-        if (r < 69) return;
+        if (!GameRules.DrawBoostOffer(Host.Random)) return;
         Report("show_skill_ui");
         if (teshu_ui is null) return;
         var icon = teshu_ui.GetChild<UiLoader>("icon");
@@ -44,7 +43,7 @@ public sealed partial class GameMainUI
         teshu_ui.GetTransition("t_pop")?.Play();
         icon.Url = "ui://VazEra/tl" + Dec(Host.Store.GetInt(DataInfos.VazEraSelect));
 
-        var boost = Boosts[Math.Clamp(Host.Random.Range(1, 4), 1, 3) - 1];
+        var boost = Boosts[GameRules.DrawBoost(Host.Random) - 1];
         var decs = teshu_ui.GetChild<UiTextField>("decs");
         if (decs is null) return;
         decs.Text = boost.Text;
@@ -116,7 +115,7 @@ public sealed partial class GameMainUI
     {
         if (playerDatas is null || max_up is null) return;
         int L = playerDatas.player_level;
-        if (L < 3 || L % 3 != 0)
+        if (!GameRules.AnnouncesMoreEnemies(L))
         {
             max_up.Visible = false;
             ShowTeShuUI();
@@ -133,8 +132,8 @@ public sealed partial class GameMainUI
         var n2 = max_up.GetChild<UiTextField>("n2");
         if (n2 is null) return;
         n2.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "根据你的实力，我们已经为您开启[size=80][color=#FF0000] {0} [/color][/size]人联机，请尽情享受战斗吧", L / 3 + 2);
-        Host.Ui.DelayedCall(1f, () =>
+            "根据你的实力，我们已经为您开启[size=80][color=#FF0000] {0} [/color][/size]人联机，请尽情享受战斗吧", GameRules.AnnouncedEnemies(L));
+        Host.Ui.DelayedCall(GameRules.NoticeDelay, () =>
         {
             max_up.Visible = true;
             max_up.GetTransition("t_pop")?.Play();

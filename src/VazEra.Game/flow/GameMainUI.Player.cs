@@ -48,7 +48,7 @@ public sealed partial class GameMainUI
         headBar.SetParent(top, keepWorldPlacement: false);
         // Rigid body and sphere; steering moves the top along its own axes, so physics may not turn it at all.
         TopBody.Fit(top, lockSpin: true);
-        top.LocalScale = new Vector3(3f);
+        top.LocalScale = new Vector3(GameRules.DisplayScale);
         top.AddComponent<PlayerCollerTag>();
         top.Tag = "Player";
 
@@ -86,15 +86,15 @@ public sealed partial class GameMainUI
             Log.Error($"GameMainUI: no top record for id {level}");
             return;
         }
-        Host.Store.SetFloat("player_enemy_li", record.PlayerForce);
-        Host.Store.SetFloat("enemy_player_li", record.EnemyForce);
+        Host.Store.SetFloat(DataInfos.player_enemy_li, record.PlayerForce);
+        Host.Store.SetFloat(DataInfos.enemy_player_li, record.EnemyForce);
     }
 
     public void OnResetData()
     {
         var store = Host.Store;
-        if (!store.HasKey("player_enemy_li")) store.SetFloat("player_enemy_li", 3.12f);
-        if (!store.HasKey("enemy_player_li")) store.SetFloat("enemy_player_li", 2.6f);
+        if (!store.HasKey(DataInfos.player_enemy_li)) store.SetFloat(DataInfos.player_enemy_li, GameRules.DefaultImpact);
+        if (!store.HasKey(DataInfos.enemy_player_li)) store.SetFloat(DataInfos.enemy_player_li, GameRules.DefaultRecoil);
         player_attack = 0f;
         player_houzuili = 0f;
     }

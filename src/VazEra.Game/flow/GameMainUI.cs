@@ -158,9 +158,9 @@ public sealed partial class GameMainUI : Behaviour
         txt_dengji!.Text = "Level：" + Dec(level);
         int selected = store.GetInt(DataInfos.VazEraSelect);
         string shopKey = DataInfos.VazEraShopId_ + Dec(selected);
-        if (store.GetInt(shopKey) == 2)
+        if (store.GetInt(shopKey) == GameRules.TopOnTrial)
         {
-            store.SetInt(shopKey, 0);
+            store.SetInt(shopKey, GameRules.TopNotOwned);
             store.SetInt(DataInfos.VazEraSelect, 1);
         }
     }
