@@ -38,14 +38,14 @@ public sealed partial class GameMainUI
         Report("show_skill_ui");
         if (teshu_ui is null) return;
         var icon = teshu_ui.GetChild<UiLoader>("icon");
-        if (icon is null) return;
+        if (icon is null) { Log.Error("GameMainUI: the boost offer lacks its icon"); return; }
         teshu_ui.Visible = true;
         teshu_ui.GetTransition("t_pop")?.Play();
         icon.Url = "ui://VazEra/tl" + Dec(Host.Store.GetInt(DataInfos.VazEraSelect));
 
         var boost = Boosts[GameRules.DrawBoost(Host.Random) - 1];
         var decs = teshu_ui.GetChild<UiTextField>("decs");
-        if (decs is null) return;
+        if (decs is null) { Log.Error("GameMainUI: the boost offer lacks decs"); return; }
         decs.Text = boost.Text;
         Report(boost.OfferReport);
 
@@ -53,7 +53,11 @@ public sealed partial class GameMainUI
         var btn_use = teshu_ui.GetChild<UiButton>("btn_use");
         var btn_ads = teshu_ui.GetChild<UiButton>("btn_ads");
         var btn_not = teshu_ui.GetChild<UiButton>("btn_not");
-        if (c1 is null || btn_use is null || btn_ads is null || btn_not is null) return;
+        if (c1 is null || btn_use is null || btn_ads is null || btn_not is null)
+        {
+            Log.Error("GameMainUI: the boost offer lacks c1, btn_use, btn_ads or btn_not");
+            return;
+        }
         // Every showing sets the handlers anew, so a button this offer does not use carries none.
         btn_use.SetClick(null);
         btn_ads.SetClick(null);
@@ -130,7 +134,7 @@ public sealed partial class GameMainUI
         effect_shengli!.SetActive(true);
         if (effect_shengli.GetComponent<ParticleSystem>() is { } particles) particles.Looping = true;
         var n2 = max_up.GetChild<UiTextField>("n2");
-        if (n2 is null) return;
+        if (n2 is null) { Log.Error("GameMainUI: the player-count notice lacks n2"); return; }
         n2.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "根据你的实力，我们已经为您开启[size=80][color=#FF0000] {0} [/color][/size]人联机，请尽情享受战斗吧", GameRules.AnnouncedEnemies(L));
         Host.Ui.DelayedCall(GameRules.NoticeDelay, () =>

@@ -28,7 +28,7 @@ public sealed partial class GameMainUI
         ChangeGold();
         int id = store.GetInt(DataInfos.VazEraSelect);
         var icon = gcom_main_ui?.GetChild<UiLoader>("tu_icon");
-        if (icon is null) return;
+        if (icon is null) { Log.Error("GameMainUI: the main screen lacks tu_icon"); return; }
         icon.Url = "ui://VazEra/tl" + Dec(id);
         // The record is looked up before the old top goes, so an unknown selection leaves the old top standing.
         if (!InitData.cfg_vazerabase_list.TryGetValue(id, out var record))
@@ -67,7 +67,7 @@ public sealed partial class GameMainUI
         headBar.LocalPosition = new Vector3(0f, 0.15f, 0f);
 
         var title = panelPlayerName.Content?.GetChild<UiTextField>("title");
-        if (title is null) return;
+        if (title is null) { Log.Error("GameMainUI: the head bar lacks its title"); return; }
         title.Text = title.Text == "输入名字"
             ? ""
             : "[color=#" + record.Color + "]" + RichText.Escape(store.GetString(DataInfos.Player_Name)) + "[/color]";
