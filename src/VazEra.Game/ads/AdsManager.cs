@@ -38,8 +38,8 @@ public sealed class AdsManager : Behaviour
         UI_ShowSplash();
         Owner.KeepAcrossLoads();
         var store = Host.Store;
-        if (!store.HasKey(DataInfos.enemy_number)) store.SetInt(DataInfos.enemy_number, GameRules.DefaultEnemyNumber);
-        if (!store.HasKey(DataInfos.scene_size)) store.SetFloat(DataInfos.scene_size, GameRules.DefaultSceneSize);
+        if (!store.HasKey(DataInfos.enemy_number)) store.SetInt(DataInfos.enemy_number, GameRules.ArenaPanel.DefaultEnemyNumber);
+        if (!store.HasKey(DataInfos.scene_size)) store.SetFloat(DataInfos.scene_size, GameRules.ArenaPanel.DefaultSceneSize);
     }
 
     // Read once; without the record no ad is asked for, and the game goes on without them.

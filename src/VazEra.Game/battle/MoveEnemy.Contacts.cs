@@ -48,15 +48,15 @@ public sealed partial class MoveEnemy
             isdie = true;
             CheckEnemyNumber();
             if (Owner.GetComponent<SphereCollider>() is { } sphere) sphere.Enabled = false;
-            var fling = Vectors.Normalised(Direction) * GameRules.WallFling + Owner.Up;
+            var fling = Vectors.Normalised(Direction) * GameRules.Impulses.WallFling + Owner.Up;
             Owner.GetComponent<RigidBody>()?.AddImpulse(fling);
             // The top is gone a tenth of a second later; its burst flies on the way it was sent, so the knock-out reads.
             SparkAt(game, contact.FirstPoint, Vectors.Normalised(fling));
-            Host.Tweens.DelayedCall(GameRules.WallHideDelay, hide_top ??= Hide, this);
+            Host.Tweens.DelayedCall(GameRules.Pauses.WallHide, hide_top ??= Hide, this);
         }
         if (tag == "buff")
         {
-            Owner.LocalScale += new Vector3(GameRules.GrowthStep);
+            Owner.LocalScale += new Vector3(GameRules.Kills.GrowthStep);
             contact.Other.Owner.Destroy();
             game.OnBuffEffect(Owner);
         }
@@ -69,9 +69,9 @@ public sealed partial class MoveEnemy
         Host.Tweens.KillAll(complete: true);
         var position = Owner.Position;
         Direction = new Vector3(position.X, 0f, position.Z);
-        Owner.GetComponent<RigidBody>()?.AddImpulse((Vectors.Normalised(Direction) + GameRules.TriggerLift) * GameRules.TriggerFling);
+        Owner.GetComponent<RigidBody>()?.AddImpulse((Vectors.Normalised(Direction) + GameRules.Impulses.TriggerLift) * GameRules.Impulses.TriggerFling);
         isMove = false;
-        Host.Tweens.DelayedCall(GameRules.TriggerHideDelay, hide_top ??= Hide, this);
+        Host.Tweens.DelayedCall(GameRules.Pauses.TriggerHide, hide_top ??= Hide, this);
         CheckEnemyNumber();
     }
 
@@ -101,9 +101,9 @@ public sealed partial class MoveEnemy
         Direction = d;
         var h = Vectors.Normalised(new Vector3(d.X, 0f, d.Z));
         var store = Host.Store;
-        float F = game.isSkill_zjl ? GameRules.BoostedImpact : store.GetFloat(DataInfos.player_enemy_li) + game.player_attack;
+        float F = game.isSkill_zjl ? GameRules.Forces.BoostedImpact : store.GetFloat(DataInfos.player_enemy_li) + game.player_attack;
         Owner.GetComponent<RigidBody>()?.AddImpulse(h * F);
-        float R = game.isSkill_hzl ? GameRules.BoostedRecoil : store.GetFloat(DataInfos.enemy_player_li) - game.player_houzuili;
+        float R = game.isSkill_hzl ? GameRules.Forces.BoostedRecoil : store.GetFloat(DataInfos.enemy_player_li) - game.player_houzuili;
         Log.Info(HitLine(F, R));
         contact.Other.Owner.GetComponent<RigidBody>()?.AddImpulse(-h * R);
         PauseAfterKnock();
@@ -129,7 +129,7 @@ public sealed partial class MoveEnemy
         var position = Owner.Position;
         var point = contact.FirstPoint;
         Direction = new Vector3(position.X - point.X, 0f, position.Z - point.Z);
-        Owner.GetComponent<RigidBody>()?.AddImpulse(Vectors.Normalised(Direction) * GameRules.EnemyBounce);
+        Owner.GetComponent<RigidBody>()?.AddImpulse(Vectors.Normalised(Direction) * GameRules.Impulses.EnemyBounce);
         PauseAfterKnock();
         VibrationManger.GetInstance()?.TriggerVibrate();
         SparkAt(game, point);
@@ -140,7 +140,7 @@ public sealed partial class MoveEnemy
     private void PauseAfterKnock()
     {
         isMove = false;
-        Host.Tweens.DelayedCall(GameRules.KnockBackPause, restart_move ??= () => isMove = true, this);
+        Host.Tweens.DelayedCall(GameRules.Pauses.KnockBack, restart_move ??= () => isMove = true, this);
     }
 
     // The spark sprays round its up axis: straight up for a clash, along the flight for a knock-out.
@@ -169,6 +169,6 @@ public sealed partial class MoveEnemy
         }
         if (InputManager.GetInstance() is { } input) input.isBattle = false;
         var window = GameMainUI.gcom_successui ??= new SuccessUI();
-        Host.Ui.DelayedCall(GameRules.VictoryWindowDelay, window.Show);
+        Host.Ui.DelayedCall(GameRules.Pauses.VictoryWindow, window.Show);
     }
 }

@@ -21,9 +21,9 @@ public sealed partial class MoveEnemy : Behaviour
         enemy_or_player = 0;
         isdie = false;
         speed = 1f;
-        float period = Host.Random.Range(GameRules.RetargetEveryMin, GameRules.RetargetEveryMax);
-        Repeat(GameRules.RoamAfter, period, OnAddForce);
-        Repeat(GameRules.RoamAfter, GameRules.RoamCheckEvery, OnCheckMove);
+        float period = Host.Random.Range(GameRules.Roaming.RetargetEveryMin, GameRules.Roaming.RetargetEveryMax);
+        Repeat(GameRules.Roaming.After, period, OnAddForce);
+        Repeat(GameRules.Roaming.After, GameRules.Roaming.CheckEvery, OnCheckMove);
     }
 
     protected override void OnFrame()
@@ -31,10 +31,10 @@ public sealed partial class MoveEnemy : Behaviour
         if (isMove && InputManager.GetInstance() is { isBattle: true })
         {
             // A new move every frame; the newest, started where the top stands now, sets the position last.
-            Host.Tweens.MoveAtSpeed(Owner, tar_vec, GameRules.RoamSpeed);
-            if (Vector3.Distance(tar_vec, Owner.Position) <= GameRules.Arrived)
+            Host.Tweens.MoveAtSpeed(Owner, tar_vec, GameRules.Roaming.Speed);
+            if (Vector3.Distance(tar_vec, Owner.Position) <= GameRules.Roaming.Arrived)
             {
-                int i = Host.Random.Range(0, GameRules.ArrivalPoints);
+                int i = Host.Random.Range(0, GameRules.Roaming.ArrivalPoints);
                 // Past the end of a short list: no new target this frame, and the next frame draws again.
                 if (!Retarget(i)) return;
             }

@@ -32,10 +32,10 @@ public sealed partial class PlayerCollerTag
     /// <summary>The player's top powers up: bigger (up to its limit), harder-hitting, steadier, with the power-up effect.</summary>
     internal static void GrowPlayer(GameMainUI game)
     {
-        if (SceneObject.IsAlive(game.player) && game.player!.LocalScale.X < GameRules.GrowthLimit)
-            game.player.LocalScale += new Vector3(GameRules.GrowthStep);
-        game.player_attack += GameRules.BonusStep;
-        game.player_houzuili += GameRules.BonusStep;
+        if (SceneObject.IsAlive(game.player) && game.player!.LocalScale.X < GameRules.Kills.GrowthLimit)
+            game.player.LocalScale += new Vector3(GameRules.Kills.GrowthStep);
+        game.player_attack += GameRules.Kills.BonusStep;
+        game.player_houzuili += GameRules.Kills.BonusStep;
         game.OnPlayerEffect(true);
     }
 }

@@ -10,7 +10,7 @@ namespace VazEra.Game.dev;
 public sealed class TestApply : TuningPanel
 {
     private const string Impact = DataInfos.player_enemy_li, Recoil = DataInfos.enemy_player_li;
-    private const float DefaultImpact = GameRules.DefaultImpact, DefaultRecoil = GameRules.PanelRecoil;
+    private const float DefaultImpact = GameRules.Forces.DefaultImpact, DefaultRecoil = GameRules.Forces.PanelRecoil;
     private const decimal StepSize = 0.01m;
 
     public static TestApply? Instance;

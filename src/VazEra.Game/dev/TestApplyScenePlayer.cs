@@ -9,13 +9,13 @@ namespace VazEra.Game.dev;
 public sealed class TestApplyScenePlayer : TuningPanel
 {
     private const string EnemyNumber = DataInfos.enemy_number, SceneSize = DataInfos.scene_size;
-    private const float SmallestSize = GameRules.SmallestSceneSize;
+    private const float SmallestSize = GameRules.ArenaPanel.SmallestSceneSize;
     private const decimal SizeStep = 0.1m;
 
     public static TestApplyScenePlayer? Instance;
 
-    public int enemy_number = GameRules.DefaultEnemyNumber;
-    public float scene_size = GameRules.DefaultSceneSize;
+    public int enemy_number = GameRules.ArenaPanel.DefaultEnemyNumber;
+    public float scene_size = GameRules.ArenaPanel.DefaultSceneSize;
     public bool isApply;
 
     protected override void OnCreate() => Instance = this;
@@ -47,8 +47,8 @@ public sealed class TestApplyScenePlayer : TuningPanel
     // The fields are left as they are: they show the old numbers until the next refresh.
     protected override void ResetValues()
     {
-        Host.Store.SetInt(EnemyNumber, GameRules.DefaultEnemyNumber);
-        Host.Store.SetFloat(SceneSize, GameRules.DefaultSceneSize);
+        Host.Store.SetInt(EnemyNumber, GameRules.ArenaPanel.DefaultEnemyNumber);
+        Host.Store.SetFloat(SceneSize, GameRules.ArenaPanel.DefaultSceneSize);
     }
 
     public override void OnApply()

@@ -59,7 +59,7 @@ public sealed partial class GameMainUI
 
     private void ScaleArenaHome()
     {
-        if (SceneObject.IsAlive(play_scene)) play_scene!.LocalScale = new Vector3(GameRules.HomeArenaScale);
+        if (SceneObject.IsAlive(play_scene)) play_scene!.LocalScale = new Vector3(GameRules.Opponents.HomeArenaScale);
     }
 
     // Knocked-out enemies are only hidden; they go here with the rest.

@@ -34,7 +34,7 @@ public sealed partial class GameMainUI
         isSkill_hzl = false;
         // An offer the player left open before the last battle is over; a draw without an offer must leave no panel up.
         if (teshu_ui is not null) teshu_ui.Visible = false;
-        if (!GameRules.DrawBoostOffer(Host.Random)) return;
+        if (!GameRules.Boosts.DrawOffer(Host.Random)) return;
         Report("show_skill_ui");
         if (teshu_ui is null) return;
         var icon = teshu_ui.GetChild<UiLoader>("icon");
@@ -43,7 +43,7 @@ public sealed partial class GameMainUI
         teshu_ui.GetTransition("t_pop")?.Play();
         icon.Url = "ui://VazEra/tl" + Dec(Host.Store.GetInt(DataInfos.VazEraSelect));
 
-        var boost = Boosts[GameRules.DrawBoost(Host.Random) - 1];
+        var boost = Boosts[GameRules.Boosts.Draw(Host.Random) - 1];
         var decs = teshu_ui.GetChild<UiTextField>("decs");
         if (decs is null) { Log.Error("GameMainUI: the boost offer lacks decs"); return; }
         decs.Text = boost.Text;
@@ -119,7 +119,7 @@ public sealed partial class GameMainUI
     {
         if (playerDatas is null || max_up is null) return;
         int L = playerDatas.player_level;
-        if (!GameRules.AnnouncesMoreEnemies(L))
+        if (!GameRules.Opponents.AnnouncedAfter(L))
         {
             max_up.Visible = false;
             ShowTeShuUI();
@@ -136,8 +136,8 @@ public sealed partial class GameMainUI
         var n2 = max_up.GetChild<UiTextField>("n2");
         if (n2 is null) { Log.Error("GameMainUI: the player-count notice lacks n2"); return; }
         n2.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "根据你的实力，我们已经为您开启[size=80][color=#FF0000] {0} [/color][/size]人联机，请尽情享受战斗吧", GameRules.AnnouncedEnemies(L));
-        Host.Ui.DelayedCall(GameRules.NoticeDelay, () =>
+            "根据你的实力，我们已经为您开启[size=80][color=#FF0000] {0} [/color][/size]人联机，请尽情享受战斗吧", GameRules.Opponents.Announced(L));
+        Host.Ui.DelayedCall(GameRules.Opponents.NoticeDelay, () =>
         {
             max_up.Visible = true;
             max_up.GetTransition("t_pop")?.Play();

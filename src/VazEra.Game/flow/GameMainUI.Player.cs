@@ -48,7 +48,7 @@ public sealed partial class GameMainUI
         headBar.SetParent(top, keepWorldPlacement: false);
         // Rigid body and sphere; steering moves the top along its own axes, so physics may not turn it at all.
         TopBody.Fit(top, lockSpin: true);
-        top.LocalScale = new Vector3(GameRules.DisplayScale);
+        top.LocalScale = new Vector3(GameRules.PlayerTop.DisplayScale);
         top.AddComponent<PlayerCollerTag>();
         top.Tag = "Player";
 
@@ -93,8 +93,8 @@ public sealed partial class GameMainUI
     public void OnResetData()
     {
         var store = Host.Store;
-        if (!store.HasKey(DataInfos.player_enemy_li)) store.SetFloat(DataInfos.player_enemy_li, GameRules.DefaultImpact);
-        if (!store.HasKey(DataInfos.enemy_player_li)) store.SetFloat(DataInfos.enemy_player_li, GameRules.DefaultRecoil);
+        if (!store.HasKey(DataInfos.player_enemy_li)) store.SetFloat(DataInfos.player_enemy_li, GameRules.Forces.DefaultImpact);
+        if (!store.HasKey(DataInfos.enemy_player_li)) store.SetFloat(DataInfos.enemy_player_li, GameRules.Forces.DefaultRecoil);
         player_attack = 0f;
         player_houzuili = 0f;
     }

@@ -167,9 +167,9 @@ public sealed partial class GameMainUI : Behaviour
         txt_dengji!.Text = "Level：" + Dec(level);
         int selected = store.GetInt(DataInfos.VazEraSelect);
         string shopKey = DataInfos.VazEraShopId_ + Dec(selected);
-        if (store.GetInt(shopKey) == GameRules.TopOnTrial)
+        if (store.GetInt(shopKey) == GameRules.Ownership.OnTrial)
         {
-            store.SetInt(shopKey, GameRules.TopNotOwned);
+            store.SetInt(shopKey, GameRules.Ownership.NotOwned);
             store.SetInt(DataInfos.VazEraSelect, 1);
         }
     }
