@@ -153,10 +153,8 @@ public sealed partial class MoveEnemy
     private Vector3 BodyCentre() =>
         Owner.GetComponent<SphereCollider>() is { } sphere ? Owner.TransformPoint(sphere.Center) : Owner.Position;
 
-    private void Hide()
-    {
-        if (!IsDestroyed) Owner.SetActive(false);
-    }
+    // Runs by a delayed call this top owns: a top destroyed meanwhile (the way home) never gets here.
+    private void Hide() => Owner.SetActive(false);
 
     private void OnVictory(GameMainUI game)
     {
@@ -169,6 +167,7 @@ public sealed partial class MoveEnemy
         }
         if (InputManager.GetInstance() is { } input) input.isBattle = false;
         var window = GameMainUI.gcom_successui ??= new SuccessUI();
+        // The UI's clock, and no owner: the victory is the game's, not this top's, and opens whatever becomes of it.
         Host.Ui.DelayedCall(GameRules.Pauses.VictoryWindow, window.Show);
     }
 }
