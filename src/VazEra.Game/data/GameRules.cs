@@ -4,8 +4,8 @@ using VazEra.Engine.Randomness;
 namespace VazEra.Game.data;
 
 /// <summary>
-/// Every rule of a battle and of what it pays, in one place: how many opponents a level brings, the forces of a
-/// hit and their defaults, what a kill and a boost do, the impulses and pauses of the contact rules, the reward,
+/// Every rule of a battle and of what it pays, in one place: how many opponents a level brings, how the tops steer
+/// and roam, the forces of a hit and their defaults, what a kill and a boost do, the impulses and pauses of the contact rules, the reward,
 /// the odds of the boost offer and the ownership values of a top. The code that plays these rules reads them here;
 /// a balance change is a change of this file only. Times are seconds of game time unless said otherwise.
 /// </summary>
@@ -52,6 +52,16 @@ public static class GameRules
 
         /// <summary>Seconds from the start of the hand-off to the buff's drop.</summary>
         public const float BuffSeconds = 10f;
+    }
+
+    /// <summary>How the player's top answers a drag.</summary>
+    public static class Steering
+    {
+        /// <summary>The steering speed a drag sets; a release pushes the top along the drag with it times <see cref="ReleasePush"/>.</summary>
+        public const float Speed = 6f, ReleasePush = 1.5f;
+
+        /// <summary>After a release the top glides on, starting at this many units per second and slowing by <see cref="GlideSlowdown"/> each second.</summary>
+        public const float GlideStart = 1f, GlideSlowdown = 0.5f;
     }
 
     /// <summary>How enemies roam between the arena's waypoints.</summary>
