@@ -36,4 +36,21 @@ public sealed class DamagedAssetsTests
         Assert.DoesNotContain(drawn, i => i.File == file);
         Assert.Single(game.Host.Scene.AllObjects(), o => o.Tag == "Player");
     }
+
+    /// <summary>A main-screen layout that lost a child the controller wires: the start-up stops there, and says which.</summary>
+    [Theory]
+    [InlineData("max_up", "GameMainUI: the main screen lacks one of")]
+    [InlineData("btn_sure", "GameMainUI: the main screen lacks btn_name, or its name panel btn_back or btn_sure")]
+    public void A_main_screen_without_a_child_it_needs_is_logged(string child, string line)
+    {
+        using var folder = new TempFolder();
+        string resources = folder["Resources"];
+        TestGame.CopyShippedResources(resources);
+        string file = Path.Combine(resources, "UI", "VazEra", "MainUI.layout.json");
+        File.WriteAllText(file, File.ReadAllText(file).Replace($"\"name\": \"{child}\"", "\"name\": \"renamed\""));
+
+        using var game = TestGame.OnResources(resources).Boot();
+
+        Assert.Contains(game.Errors, e => e.StartsWith(line, StringComparison.Ordinal));
+    }
 }
