@@ -13,9 +13,7 @@ public sealed class DamagedAssetsTests
     public void A_broken_image_is_drawn_as_nothing_and_the_main_screen_stays(string image, string damage)
     {
         using var folder = new TempFolder();
-        string resources = folder["Resources"];
-        TestGame.CopyShippedResources(resources);
-        string file = Path.Combine(resources, "UI", "VazEra", image + ".png");
+        string file = ShippedPackageFile(folder, out string resources, image + ".png");
         byte[] png = File.ReadAllBytes(file);
         File.WriteAllBytes(file, damage switch
         {
@@ -44,13 +42,19 @@ public sealed class DamagedAssetsTests
     public void A_main_screen_without_a_child_it_needs_is_logged(string child, string line)
     {
         using var folder = new TempFolder();
-        string resources = folder["Resources"];
-        TestGame.CopyShippedResources(resources);
-        string file = Path.Combine(resources, "UI", "VazEra", "MainUI.layout.json");
+        string file = ShippedPackageFile(folder, out string resources, "MainUI.layout.json");
         File.WriteAllText(file, File.ReadAllText(file).Replace($"\"name\": \"{child}\"", "\"name\": \"renamed\""));
 
         using var game = TestGame.OnResources(resources).Boot();
 
         Assert.Contains(game.Errors, e => e.StartsWith(line, StringComparison.Ordinal));
+    }
+
+    /// <summary>Copies the shipped resources into <paramref name="folder"/>; the path of <paramref name="name"/> in the copy's UI package.</summary>
+    private static string ShippedPackageFile(TempFolder folder, out string resources, string name)
+    {
+        resources = folder["Resources"];
+        TestGame.CopyShippedResources(resources);
+        return Path.Combine(resources, "UI", "VazEra", name);
     }
 }
