@@ -58,9 +58,10 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
     {
         var host = new DesktopHost(hostOptions);
         if (options.Level > 0) host.Store.SetInt(DataInfos.Player_level, options.Level);
-        // The game's package is read here, beside the window opening, rather than in the main screen's first frame.
-        host.Ui.AddPackage(GameMainUI.PackagePath);
         string? scene = options.Scene;
+        // The game's package is read here, beside the window opening, rather than in the main screen's first frame
+        // (the developer's scenes have no use for it).
+        if (scene is null) host.Ui.AddPackage(GameMainUI.PackagePath);
         // The ads a desktop can show, there before the start scene's facade asks for its splash.
         OfflineAdNetwork.Connect(host, OfflineAdSettings.FromEnvironment());
         if (scene is not null) host.LoadScene(scene);

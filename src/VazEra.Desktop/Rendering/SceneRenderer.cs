@@ -63,6 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             // Once the launch picture is up, the frames under it rehearse what the game's first frames will draw.
             if (_launchFrames++ == 1) Rehearse(picture);
+            _ui.UploadPrefetched();
             _backdrop.Draw(background, picture);
             _launch?.Draw(picture);
         }

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.IO.MemoryMappedFiles;
 using StbTrueTypeSharp;
 using static StbTrueTypeSharp.StbTrueType;
 
@@ -10,20 +10,21 @@ namespace VazEra.Desktop.Text;
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
-    private readonly GCHandle _pin;
+    private readonly MemoryMappedFile _file;
+    private readonly MemoryMappedViewAccessor _view;
     private readonly stbtt_fontinfo _info = new();
     private readonly Dictionary<int, int> _glyphs = new();
     private readonly Dictionary<int, int> _advances = new();
     private readonly float _unitScale;
 
-    private FontFace(byte[] data, int faceIndex)
+    private FontFace(MemoryMappedFile file, MemoryMappedViewAccessor view, byte* bytes, int faceIndex)
     {
-        _pin = GCHandle.Alloc(data, GCHandleType.Pinned);
-        byte* bytes = (byte*)_pin.AddrOfPinnedObject();
+        _file = file;
+        _view = view;
         int offset = stbtt_GetFontOffsetForIndex(bytes, faceIndex);
         if (offset < 0 || stbtt_InitFont(_info, bytes, offset) == 0)
         {
-            _pin.Free();
+            Dispose();
             throw new InvalidDataException($"no font face {faceIndex} in the file");
         }
         int ascent, descent, lineGap;
@@ -38,11 +39,43 @@ internal sealed unsafe class FontFace : IDisposable
     /// Reads face <paramref name="faceIndex"/> of a TrueType/OpenType file (or collection); a file that would not be
     /// safe to rasterise (cut short, damaged) throws <see cref="InvalidDataException"/> saying what is wrong.
     /// </summary>
+    /// <remarks>
+    /// The file is mapped rather than read: a Chinese font is 17 MB, of which a game's texts touch a few hundred
+    /// glyphs. The check reads every byte through a view of its own, unmapped before the face maps the file again,
+    /// so that only the pages the glyphs need stay in memory.
+    /// </remarks>
     public static FontFace Load(string path, int faceIndex = 0)
     {
-        byte[] data = File.ReadAllBytes(path);
-        if (FontCheck.Problem(data, faceIndex) is { } problem) throw new InvalidDataException(problem);
-        return new FontFace(data, faceIndex);
+        long length = new FileInfo(path).Length;
+        if (length < 12) throw new InvalidDataException(FontCheck.Problem(File.ReadAllBytes(path), faceIndex) ?? "too short for a font");
+        var file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        MemoryMappedViewAccessor? view = null;
+        try
+        {
+            using (var check = file.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read))
+            {
+                string? problem;
+                try { problem = FontCheck.Problem(new ReadOnlySpan<byte>(Acquire(check), checked((int)length)), faceIndex); }
+                finally { check.SafeMemoryMappedViewHandle.ReleasePointer(); }
+                if (problem is not null) throw new InvalidDataException(problem);
+            }
+            view = file.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+            return new FontFace(file, view, Acquire(view), faceIndex);
+        }
+        catch
+        {
+            view?.Dispose();
+            file.Dispose();
+            throw;
+        }
+    }
+
+    // The first byte of a view, until its handle's pointer is released.
+    private static byte* Acquire(MemoryMappedViewAccessor view)
+    {
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        return start + view.PointerOffset;
     }
 
     /// <summary>Height above the baseline, per pixel of em size.</summary>
@@ -96,6 +129,8 @@ internal sealed unsafe class FontFace : IDisposable
 
     public void Dispose()
     {
-        if (_pin.IsAllocated) _pin.Free();
+        _view.SafeMemoryMappedViewHandle.ReleasePointer();
+        _view.Dispose();
+        _file.Dispose();
     }
 }

@@ -40,6 +40,9 @@ internal sealed class UiPainter : IDisposable
     public void Prefetch(IEnumerable<UiPackage> packages) =>
         _images.Prefetch([.. packages.SelectMany(p => p.Items.Values).Where(i => i.Kind == UiItemKind.Image).Select(i => i.File)]);
 
+    /// <summary>Makes textures of the images decoded ahead so far.</summary>
+    public void UploadPrefetched() => _images.UploadDecoded();
+
     public PictureArea Picture
     {
         get => _batch.Picture;
