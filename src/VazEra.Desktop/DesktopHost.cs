@@ -34,6 +34,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
     /// <summary>How long a minimised window sleeps between looks at whether it is back.</summary>
     public const int MinimisedSleepMilliseconds = 50;
 
+    private string[] _firstScreenImages = [];
     private int _failures;
     private volatile bool _quitRequested;
     private long _sceneLoaded;
@@ -59,9 +60,11 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         var host = new DesktopHost(hostOptions);
         if (options.Level > 0) host.Store.SetInt(DataInfos.Player_level, options.Level);
         string? scene = options.Scene;
-        // The game's package is read here, beside the window opening, rather than in the main screen's first frame
-        // (the developer's scenes have no use for it).
-        if (scene is null) host.Ui.AddPackage(GameMainUI.PackagePath);
+        // The game's package is read here, beside the window opening, rather than in the main screen's first frame,
+        // and the main screen's images decoded on another core while the launch picture shows (the developer's
+        // scenes have no use for either).
+        if (scene is null && host.Ui.AddPackage(GameMainUI.PackagePath) is { } package)
+            host._firstScreenImages = [.. package.ImagesOf(GameMainUI.MainScreen).Select(i => i.File)];
         // The ads a desktop can show, there before the start scene's facade asks for its splash.
         OfflineAdNetwork.Connect(host, OfflineAdSettings.FromEnvironment());
         if (scene is not null) host.LoadScene(scene);
@@ -74,7 +77,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
     {
         var text = TextRenderer.Load(Resources);
         var renderer = new SceneRenderer(text) { FullDetail = options.FullDetail };
-        renderer.Prefetch(Ui);
+        renderer.Prefetch(_firstScreenImages);
         var audio = AudioOutput.Open();
         if (text is not null) Ui.TextMeasurer = text.Layout;
         using var terminate = QuitOn(PosixSignal.SIGTERM);

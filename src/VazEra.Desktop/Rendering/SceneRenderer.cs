@@ -5,7 +5,6 @@ using VazEra.Desktop.Text;
 using VazEra.Desktop.Ui;
 using VazEra.Engine;
 using VazEra.Engine.Rendering;
-using VazEra.Engine.Ui;
 using EngineColor = VazEra.Engine.Rendering.Color;
 
 namespace VazEra.Desktop.Rendering;
@@ -63,7 +62,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             // Once the launch picture is up, the frames under it rehearse what the game's first frames will draw.
             if (_launchFrames++ == 1) Rehearse(picture);
-            _ui.UploadPrefetched();
             _backdrop.Draw(background, picture);
             _launch?.Draw(picture);
         }
@@ -78,8 +76,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws every mesh with the segments it was made with, as before level of detail (for timing against it).</summary>
     public bool FullDetail { get; init; }
 
-    /// <summary>Starts decoding the images of the UI packages added so far, ahead of the screens that show them.</summary>
-    public void Prefetch(UiRoot ui) => _ui.Prefetch(ui.Packages);
+    /// <summary>Starts decoding the image files <paramref name="files"/> on another core, ahead of the screen that shows them.</summary>
+    public void Prefetch(IReadOnlyList<string> files) => _ui.Prefetch(files);
 
     /// <summary>Records the next frame's draw list (see <see cref="FrameDump"/>).</summary>
     public void BeginDump() => FrameDump.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _text?.Atlas.Texture.Id ?? 0);

@@ -34,16 +34,6 @@ internal sealed class ImageCache : IDisposable
         });
     }
 
-    /// <summary>
-    /// Hands the images decoded so far to GL (while the launch picture shows, say), so their decoded copies do not
-    /// all wait in memory beside the textures the first screen makes of them.
-    /// </summary>
-    public void UploadDecoded()
-    {
-        if (_decoded.IsEmpty) return;
-        foreach (string file in _decoded.Keys) For(file);
-    }
-
     /// <summary>The texture of a PNG file, or null (logged once) when it does not load.</summary>
     public Texture2D? For(string file)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using VazEra.Engine.Ui;
 using VazEra.Desktop.Rendering;
 using VazEra.Desktop.Text;
 using VazEra.Engine.Ui.Drawing;
@@ -36,12 +35,8 @@ internal sealed class UiPainter : IDisposable
     }
 
     /// <summary>Where on the window the screen plane lies, for clips; set before painting on the screen.</summary>
-    /// <summary>Starts decoding the images of <paramref name="packages"/> on another core, ahead of the screens that show them.</summary>
-    public void Prefetch(IEnumerable<UiPackage> packages) =>
-        _images.Prefetch([.. packages.SelectMany(p => p.Items.Values).Where(i => i.Kind == UiItemKind.Image).Select(i => i.File)]);
-
-    /// <summary>Makes textures of the images decoded ahead so far.</summary>
-    public void UploadPrefetched() => _images.UploadDecoded();
+    /// <summary>Starts decoding the image files <paramref name="files"/> on another core, ahead of the screen that shows them.</summary>
+    public void Prefetch(IReadOnlyList<string> files) => _images.Prefetch(files);
 
     public PictureArea Picture
     {

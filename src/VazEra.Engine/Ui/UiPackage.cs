@@ -41,6 +41,28 @@ public sealed class UiPackage
     /// <summary>The item named <paramref name="name"/>, or null.</summary>
     public UiPackageItem? Find(string name) => _items.GetValueOrDefault(name);
 
+    /// <summary>
+    /// The images component <paramref name="name"/>'s layout names, with those of the package's components it holds,
+    /// so that a screen's images can be made ready before it first shows (images set by code are not among them).
+    /// </summary>
+    public IReadOnlyList<UiPackageItem> ImagesOf(string name)
+    {
+        var images = new List<UiPackageItem>();
+        var seen = new HashSet<string>(StringComparer.Ordinal) { name };
+        var next = new Queue<string>([name]);
+        while (next.TryDequeue(out var current))
+        {
+            if (Find(current)?.Layout is not { } layout) continue;
+            foreach (string reference in layout.References.Order(StringComparer.Ordinal))
+            {
+                if (!seen.Add(reference) || Find(reference) is not { } item) continue;
+                if (item.Kind == UiItemKind.Image) images.Add(item);
+                else if (item.Kind == UiItemKind.Component) next.Enqueue(reference);
+            }
+        }
+        return images;
+    }
+
     /// <summary>Splits "ui://Package/item" into its package and item names.</summary>
     public static bool TrySplitUrl(string url, out string package, out string item)
     {

@@ -77,9 +77,6 @@ public sealed class UiRoot : UiComponent
         return package;
     }
 
-    /// <summary>The packages added so far.</summary>
-    public IReadOnlyCollection<UiPackage> Packages => _packages.Values;
-
     /// <summary>The package named <paramref name="name"/>, or null.</summary>
     public UiPackage? GetPackage(string name) => _packages.GetValueOrDefault(name);
 

@@ -59,8 +59,8 @@ public sealed partial class GameMainUI : Behaviour
 
     public static GameMainUI? GetInstance() => instance.Value;
 
-    /// <summary>The game's UI package.</summary>
-    public const string PackagePath = "UI/VazEra";
+    /// <summary>The game's UI package, and the component of the main screen in it.</summary>
+    public const string PackagePath = "UI/VazEra", MainScreen = "MainUI";
 
     private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -84,7 +84,7 @@ public sealed partial class GameMainUI : Behaviour
         ui.BindClass("ui://VazEra/TipBoxUI", static () => new TipBoxUI());
         WatchSaving();
 
-        gcom_main_ui = ui.CreateObject("VazEra", "MainUI") as UiComponent;
+        gcom_main_ui = ui.CreateObject("VazEra", MainScreen) as UiComponent;
         if (gcom_main_ui is null) return;
         ui.AddChild(gcom_main_ui);
         gcom_main_ui.MakeFullScreen();

@@ -50,6 +50,21 @@ public sealed class PackageTests : IDisposable
     }
 
     [Fact]
+    public void A_screens_images_are_those_its_layout_and_the_components_it_holds_name()
+    {
+        foreach (string image in (string[])["coin", "gear", "tl1", "unused"]) _f.WriteImage("Test", image, 8, 8);
+        _f.WritePackage("Test",
+            ("Main", """{ "size": [10, 10], "children": [ { "kind": "loader", "name": "a", "size": [1, 1], "url": "ui://Test/coin" }, { "kind": "component", "name": "card", "src": "ui://Test/Card" }, { "kind": "component", "name": "again", "src": "ui://Test/Card" } ] }"""),
+            ("Card", """{ "size": [5, 5], "children": [ { "kind": "button", "name": "b", "size": [1, 1], "icon": "ui://Test/gear" }, { "kind": "loader", "name": "c", "size": [1, 1], "url": "ui://Test/coin" } ] }"""),
+            ("Shop", """{ "size": [5, 5], "children": [ { "kind": "loader", "name": "t", "size": [1, 1], "url": "ui://Test/tl1" } ] }"""));
+        var package = _f.Ui.AddPackage("UI/Test")!;
+
+        Assert.Equal(["coin", "gear"], package.ImagesOf("Main").Select(i => i.Name).Order());
+        Assert.Equal(["tl1"], package.ImagesOf("Shop").Select(i => i.Name));
+        Assert.Empty(package.ImagesOf("Nowhere"));
+    }
+
+    [Fact]
     public void MissingPackagesItemsAndChildrenGiveNothingAndALogLine()
     {
         Assert.Null(_f.Ui.AddPackage("UI/Nowhere"));

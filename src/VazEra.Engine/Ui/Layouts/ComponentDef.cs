@@ -13,6 +13,8 @@ internal sealed class ComponentDef
     public readonly List<ControllerDef> Controllers = new();
     public readonly List<ElementDef> Children = new();
     public readonly List<TransitionDef> Transitions = new();
+    /// <summary>The items of its own package the layout names (images, components), by name.</summary>
+    public readonly HashSet<string> References = new(StringComparer.Ordinal);
 }
 
 /// <summary>A controller: its pages by name and the page it starts on.</summary>

@@ -50,6 +50,7 @@ internal sealed class LayoutParser
     private readonly string _package;
     private readonly IReadOnlyDictionary<string, UiItemKind> _items;
     private readonly List<List<ControllerDef>> _scopes = new();
+    private readonly HashSet<string> _references = new(StringComparer.Ordinal);
 
     private LayoutParser(string file, string package, IReadOnlyDictionary<string, UiItemKind> items)
     {
@@ -71,6 +72,7 @@ internal sealed class LayoutParser
             var parser = new LayoutParser(file, package, items);
             var def = new ComponentDef { Size = parser.RequiredSize(root) };
             parser.FillComponent(def, root, "");
+            def.References.UnionWith(parser._references);
             return def;
         }
     }
@@ -484,6 +486,7 @@ internal sealed class LayoutParser
         if (package != _package) return url; // another package is checked when it is used
         if (!_items.TryGetValue(item, out var found)) throw n.Error($"{key}: package '{_package}' has no item '{item}'");
         if (found != kind) throw n.Error($"{key}: item '{item}' is of kind {found}, expected {kind}");
+        _references.Add(item);
         return url;
     }
 
