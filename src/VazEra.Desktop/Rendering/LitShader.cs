@@ -120,6 +120,8 @@ internal sealed class LitShader : IDisposable
     private readonly int _emissive, _diffuseColor, _mirrorColor, _highlightColor, _shininess, _lightDir, _lightColor, _ambient,
         _skyLow, _skyHigh, _rimColor, _viewPos, _fogColor, _fogRange;
     private readonly VignetteUniforms _vignette;
+    private readonly int _matModel, _matNormal, _mvp, _colDiffuse;
+    private float _alpha = float.NaN;
     private Vector3 _light;
     private (Vector3 Color, Vector3 Emissive, float Metallic, float Smoothness, Vector3 Light)? _surface;
 
@@ -144,6 +146,10 @@ internal sealed class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _vignette = new VignetteUniforms(Shader);
+        _matModel = Raylib.GetShaderLocation(Shader, "matModel");
+        _matNormal = Raylib.GetShaderLocation(Shader, "matNormal");
+        _mvp = Raylib.GetShaderLocation(Shader, "mvp");
+        _colDiffuse = Raylib.GetShaderLocation(Shader, "colDiffuse");
     }
 
     public Shader Shader { get; }
@@ -162,6 +168,21 @@ internal sealed class LitShader : IDisposable
         Set(_fogColor, fogColor);
         var range = new Vector2(fogRange.X, 1f / MathF.Max(fogRange.Y - fogRange.X, 0.001f));
         Raylib.SetShaderValue(Shader, _fogRange, range, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>
+    /// The placement of the next mesh (raylib layout, as its mesh draw takes it) under the camera's view times
+    /// projection, and its alpha; the shader must be bound.
+    /// </summary>
+    public unsafe void SetPlacement(Matrix4x4 model, Matrix4x4 viewProjection, float alpha)
+    {
+        Rlgl.SetUniformMatrix(_matModel, model);
+        Rlgl.SetUniformMatrix(_matNormal, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(model, viewProjection));
+        if (alpha == _alpha) return;
+        _alpha = alpha;
+        var color = new Vector4(1f, 1f, 1f, alpha);
+        Rlgl.SetUniform(_colDiffuse, &color, (int)ShaderUniformDataType.Vec4, 1);
     }
 
     /// <summary>The vignette over <paramref name="picture"/> at <paramref name="strength"/>, for the frame.</summary>

@@ -210,6 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawMeshes(Placement eye, float pixelsAtOne, bool withEmission)
     {
         var forward = eye.Axis(Vector3.UnitZ);
+        _meshPass.Begin();
         foreach (var (renderer, placement, _) in _scene.Meshes)
         {
             // Nearer than a tenth of a unit (or behind) counts as close: full detail.
@@ -220,6 +221,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _meshPass.Draw(mesh, renderer, model, withEmission);
             FrameDump.Current?.Mesh(mesh, model, Colors.ToRaylib(renderer.Color));
         }
+        _meshPass.End();
     }
 
     public void Dispose()
