@@ -27,14 +27,18 @@ internal sealed class PanelPainter(UiPainter painter)
         if (count == 0) return;
         SortFarthestFirst(count);
         float pixelsPerWorldUnitAtOne = screenHeight / (2f * MathF.Tan(fieldOfViewDegrees * (MathF.PI / 360f)));
+        // One flush for all of them: culling and depth writes are not part of raylib's batch.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < count; i++)
         {
             var (distance, panel) = _order[i];
             float pixelsPerUnit = panel.DisplayScale.Y * pixelsPerWorldUnitAtOne / MathF.Max(distance, 0.01f);
             painter.Paint(panel.BuildDisplayList(), PlaneOf(panel, pixelsPerUnit));
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 

@@ -34,17 +34,20 @@ internal sealed class UiPainter : IDisposable
         _shapes = new ShapePainter(_batch) { Texture = white.Id, WhiteTexel = new Vector2(0.5f, 0.5f) };
     }
 
-    /// <summary>Where on the window the screen plane lies, for clips; set before painting on the screen.</summary>
     /// <summary>Starts decoding the image files <paramref name="files"/> on another core, ahead of the screen that shows them.</summary>
     public void Prefetch(IReadOnlyList<string> files) => _images.Prefetch(files);
 
+    /// <summary>Where on the window the screen plane lies, for clips; set before painting on the screen.</summary>
     public PictureArea Picture
     {
         get => _batch.Picture;
         set => _batch.Picture = value;
     }
 
-    /// <summary>Draws <paramref name="list"/> on <paramref name="plane"/>; blending on, back faces drawn too.</summary>
+    /// <summary>
+    /// Draws <paramref name="list"/> on <paramref name="plane"/>; blending on, back faces drawn too. In the world the
+    /// quads join raylib's batch as they are, the caller having turned culling off for all of its panels at once.
+    /// </summary>
     public void Paint(UiDisplayList list, UiPlane plane)
     {
         if (list.Entries.IsEmpty) return;
@@ -91,6 +94,7 @@ internal sealed class UiPainter : IDisposable
     private void Begin(UiPlane plane)
     {
         _batch.Plane = plane;
+        if (plane.InWorld) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
     }
@@ -98,6 +102,7 @@ internal sealed class UiPainter : IDisposable
     private void End()
     {
         _batch.Submit();
+        if (_batch.Plane.InWorld) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
