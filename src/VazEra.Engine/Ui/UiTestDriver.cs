@@ -71,7 +71,7 @@ public static class UiTestDriver
     /// <summary>A press needs the pointer up first; a test that left it down gets it released here.</summary>
     private static void ReleaseIfHeld(HeadlessHost host)
     {
-        if (!host.Input.PointerHeld) return;
+        if (!host.Input.UiPointerHeld) return;
         host.PointerUp();
         host.Step();
     }
