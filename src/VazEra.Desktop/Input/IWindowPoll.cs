@@ -19,6 +19,15 @@ internal interface IWindowPoll
     /// <summary>Where the pointer is, in window pixels (y down from the top).</summary>
     Vector2 PointerInWindow { get; }
 
+    /// <summary>Whether the pointer is over the window.</summary>
+    bool PointerInside { get; }
+
+    /// <summary>
+    /// Adds the first mouse button's presses (true) and releases (false) since the last call, in order, where the
+    /// system tells them one by one; false when it told none (or cannot), and the state at the poll is all there is.
+    /// </summary>
+    bool TakeButtonEdges(List<bool> edges);
+
     /// <summary>The next key pressed in the last poll, in order; <see cref="KeyboardKey.Null"/> when there is no more.</summary>
     KeyboardKey NextKeyPressed();
 
@@ -31,16 +40,22 @@ internal interface IWindowPoll
     bool IsKeyRepeated(KeyboardKey key);
 }
 
-/// <summary>The real window, through raylib.</summary>
+/// <summary>The real window, through raylib, with the X server's own button events beside it where there are some.</summary>
 internal sealed class RaylibPoll : IWindowPoll
 {
     public static readonly RaylibPoll Instance = new();
+
+    private readonly Lazy<X11ButtonEvents?> _buttons = new(X11ButtonEvents.Open);
 
     public void Poll() => Raylib.PollInputEvents();
 
     public bool PointerDown => Raylib.GetTouchPointCount() > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
 
     public Vector2 PointerInWindow => Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+
+    public bool PointerInside => Raylib.IsCursorOnScreen();
+
+    public bool TakeButtonEdges(List<bool> edges) => _buttons.Value?.Take(edges) ?? false;
 
     public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
 

@@ -13,9 +13,11 @@ namespace VazEra.Desktop.Input;
 /// from its bottom edge. F11 and Alt+Enter belong to the window (fullscreen), so the game does not see that Enter.
 /// <para>
 /// raylib only knows the state at each of its polls, so a tap whose press and release both fall between two polls is
-/// lost to it. This input therefore looks at the window after every poll, and polls again every millisecond while the
-/// frame waits for its time (<see cref="WaitUntil"/>): a quick tap or a quick key (a touchpad's tap-to-click, a fast
-/// BackSpace) reaches the game as a press and a release. What it collects goes to the game at <see cref="Read"/>.
+/// lost to it. This input therefore takes the button's presses and releases one by one from the system where it can
+/// (X11, <see cref="X11ButtonEvents"/>), keys from raylib's queue of pressed keys, and elsewhere looks at the window
+/// after every poll and polls again every millisecond while the frame waits for its time (<see cref="WaitUntil"/>): a
+/// quick tap or a quick key (a touchpad's tap-to-click, a fast BackSpace) reaches the game as a press and a release.
+/// What it collects goes to the game at <see cref="Read"/>.
 /// Whoever polls the window calls <see cref="Collect"/> right after; nothing else reads raylib's pressed keys.
 /// </para>
 /// </summary>
@@ -23,6 +25,7 @@ internal sealed class WindowInput(IWindowPoll? window = null)
 {
     private readonly IWindowPoll _window = window ?? RaylibPoll.Instance;
     private readonly List<(bool Down, Vector2 At)> _pointer = new();
+    private readonly List<bool> _buttonEdges = new();
     private readonly List<Key> _pressed = new();
     private readonly List<Key> _held = new();
     private readonly StringBuilder _typed = new();
@@ -38,14 +41,14 @@ internal sealed class WindowInput(IWindowPoll? window = null)
     /// </summary>
     public void Collect(PictureArea picture)
     {
-        bool down = _window.PointerDown;
         _at = ToPointer(picture.FromWindow(_window.PointerInWindow), picture.Height);
-        if (down != _down)
+        _buttonEdges.Clear();
+        if (_window.TakeButtonEdges(_buttonEdges))
         {
-            _down = down;
-            _pointer.Add((down, _at));
-            if (down) _pressedSomething = true;
+            foreach (bool down in _buttonEdges)
+                if (down != _down && (!down || _window.PointerInside)) PointerEdge(down); // a press elsewhere on the screen is not ours
         }
+        else if (_window.PointerDown != _down) PointerEdge(!_down);
         bool alt = _window.IsKeyDown(KeyboardKey.LeftAlt) || _window.IsKeyDown(KeyboardKey.RightAlt);
         for (var raylib = _window.NextKeyPressed(); raylib != KeyboardKey.Null; raylib = _window.NextKeyPressed())
         {
@@ -65,6 +68,13 @@ internal sealed class WindowInput(IWindowPoll? window = null)
     {
         _window.Poll();
         Collect(picture);
+    }
+
+    private void PointerEdge(bool down)
+    {
+        _down = down;
+        _pointer.Add((down, _at));
+        if (down) _pressedSomething = true;
     }
 
     /// <summary>
