@@ -152,7 +152,6 @@ public sealed class SelectUI : UiWindow
     {
         if (pane.GetChild("badge_owned") is { } owned) owned.Visible = !trial;
         if (pane.GetChild("badge_trial") is { } badge) badge.Visible = trial;
-        if (pane.GetChild("txt_trial") is { } note) note.Visible = trial;
     }
 
     /// <summary>A video for the shown top played to its end: the top goes on trial.</summary>

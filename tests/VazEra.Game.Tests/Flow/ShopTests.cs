@@ -237,12 +237,12 @@ public sealed class ShopTests
         // The page says it is a trial, and for how long, where a bought top says 已拥有.
         Assert.True(shop.Shows("badge_trial"));
         Assert.False(shop.Shows("badge_owned"));
-        Assert.Equal("试用中", shop.Window.ContentPane!.GetChild<UiTextField>("badge_trial/label")!.Text);
-        Assert.True(shop.Shows("txt_trial"));
-        Assert.Contains("一场战斗", shop.Window.ContentPane!.GetChild<UiTextField>("txt_trial")!.Text);
+        string trial = shop.Window.ContentPane!.GetChild<UiTextField>("badge_trial/label")!.PlainText;
+        Assert.Contains("试用中", trial);
+        Assert.Contains("一场战斗", trial);
         shop.Click("btn_left");
         Assert.True(shop.Shows("badge_owned"));
-        Assert.False(shop.Shows("badge_trial") || shop.Shows("txt_trial"));
+        Assert.False(shop.Shows("badge_trial"));
         shop.Click("btn_right");
 
         // On trial it counts as owned but not as bought: the next top stays out of reach.
