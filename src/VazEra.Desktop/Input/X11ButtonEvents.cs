@@ -8,8 +8,9 @@ namespace VazEra.Desktop.Input;
 /// state at each poll, and a touchpad tap or a synthetic click delivers its press and release together, so raylib
 /// never sees it. This listens beside raylib on a connection of its own to the server's raw button events (XInput 2),
 /// which reach every listener without taking anything from the window. Only on X11; elsewhere <see cref="Open"/> gives null.
+/// The connection lasts as long as the process.
 /// </summary>
-internal sealed unsafe partial class X11ButtonEvents : IDisposable
+internal sealed unsafe partial class X11ButtonEvents
 {
     private const int GenericEvent = 35, XiRawButtonPress = 15, XiRawButtonRelease = 16, XiAllMasterDevices = 1;
     private const int FirstButton = 1;
@@ -83,8 +84,6 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         }
         return edges.Count > before;
     }
-
-    public void Dispose() => XCloseDisplay(_display);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask
