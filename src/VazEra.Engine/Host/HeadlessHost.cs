@@ -65,7 +65,7 @@ public sealed class HeadlessHost : GameHost
     {
         for (int i = 0; i < frames; i++)
         {
-            Input.BeginFrame(_pointerDown, _pointer, _keys, null, _typed);
+            Input.BeginFrame(_pointerDown, _pointer, _keys.Count > 0 ? _keys : null, null, _typed);
             _keys.Clear();
             _typed = null;
             Frame(FrameLength);
