@@ -177,10 +177,7 @@ public sealed class OfflineAdNetworkTests
         notice.Visible = true;
         Assert.True(game.Host.Click(banner));
         Assert.True(notice.Visible);
-        game.Host.PointerDown(game.Host.ScreenSize * 0.5f);
-        game.Host.Step();
-        game.Host.PointerUp();
-        game.Host.Step();
+        game.Host.Tap(game.Host.ScreenSize * 0.5f);
         Assert.False(notice.Visible);
 
         Assert.True(game.Host.ClickChild(banner, "btn_dislike"));

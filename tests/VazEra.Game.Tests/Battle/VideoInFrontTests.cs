@@ -71,10 +71,7 @@ public sealed class VideoInFrontTests
         Assert.True(notice.IsOnScreen);
 
         // A tap on the screen puts it away, as ever.
-        field.Host.PointerDown(field.Host.ScreenSize * 0.5f);
-        field.Host.Step();
-        field.Host.PointerUp();
-        field.Host.Step();
+        field.Host.Tap(field.Host.ScreenSize * 0.5f);
         Assert.False(notice.IsOnScreen);
     }
 }
