@@ -7,7 +7,8 @@ namespace VazEra.Desktop.Ui;
 
 /// <summary>
 /// Draws the world-space UI panels (name bars above the tops) in the 3D pass: each panel's display list on a quad
-/// at its object, one design unit being its display scale in world units, farthest first so they blend right.
+/// at its object, one design unit being its display scale in world units, farthest first so they blend right. A
+/// name is drawn over the tops, never into them: the tip of a tall top must not poke through the name above it.
 /// </summary>
 internal sealed class PanelPainter(UiPainter painter)
 {
@@ -31,6 +32,7 @@ internal sealed class PanelPainter(UiPainter painter)
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
         for (int i = 0; i < count; i++)
         {
             var (distance, panel) = _order[i];
@@ -39,6 +41,7 @@ internal sealed class PanelPainter(UiPainter painter)
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 
