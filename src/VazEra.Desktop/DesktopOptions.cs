@@ -46,11 +46,13 @@ internal sealed record DesktopOptions
         {
             string arg = args[i];
             string? Value() => i + 1 < args.Count ? args[++i] : null;
+            // The next argument as a positive whole number, or 0.
+            int Count() => int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 0;
             switch (arg)
             {
                 case "--frames":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
-                    { error = "--frames needs a positive whole number"; return null; }
+                    int frames = Count();
+                    if (frames == 0) { error = "--frames needs a positive whole number"; return null; }
                     options = options with { Frames = frames };
                     break;
                 case "--screenshot":
@@ -68,13 +70,13 @@ internal sealed record DesktopOptions
                     options = options with { Autoplay = true };
                     break;
                 case "--level":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level <= 0)
-                    { error = "--level needs a positive whole number"; return null; }
+                    int level = Count();
+                    if (level == 0) { error = "--level needs a positive whole number"; return null; }
                     options = options with { Level = level };
                     break;
                 case "--battle-frames":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int battleFrames) || battleFrames <= 0)
-                    { error = "--battle-frames needs a positive whole number"; return null; }
+                    int battleFrames = Count();
+                    if (battleFrames == 0) { error = "--battle-frames needs a positive whole number"; return null; }
                     options = options with { BattleFrames = battleFrames };
                     break;
                 case "--full-detail":

@@ -60,6 +60,38 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [DisplayFact]
+    public void A_dumped_frame_holds_every_draw_whole_for_the_bare_replay()
+    {
+        string dump = Path.Combine(_folder, "frame.txt");
+        var (exit, _) = RunGame("--frames", "20", "--scene", "DevRender", "--dump-frame", dump);
+        Assert.Equal(0, exit);
+
+        var lines = File.ReadAllLines(dump).Select(l => l.Split(' ')).ToList();
+        int Count(string kind) => lines.Count(f => f[0] == kind);
+        Assert.Equal((1, 1, 1), (Count("window"), Count("clear"), Count("camera")));
+        // Every mesh draws a geometry written before it; every geometry has whole triangles.
+        var geometries = new HashSet<string>();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var f = lines[i];
+            if (f[0] == "geometry")
+            {
+                geometries.Add(f[1]);
+                Assert.Equal(int.Parse(f[2]) * 6, lines[i + 1].Length - 1);
+                Assert.Equal((int.Parse(f[3]), 0), (lines[i + 2].Length - 1, int.Parse(f[3]) % 3));
+            }
+            if (f[0] == "mesh") Assert.Contains(f[1], geometries);
+        }
+        Assert.True(Count("mesh") > 10, "the scene's meshes are missing");
+        // Quads come in fours, screen triangles in threes, and every texture they read is saved beside the dump.
+        Assert.True(Count("q") > 0 && Count("q") % 4 == 0, $"{Count("q")} quad corners");
+        Assert.True(Count("s") > 0 && Count("s") % 3 == 0, $"{Count("s")} screen corners");
+        foreach (var texture in lines.Where(f => f[0] == "texture")) Assert.True(File.Exists(Path.Combine(_folder, texture[4])), texture[4]);
+        var saved = lines.Where(f => f[0] == "texture").Select(f => f[1]).ToHashSet();
+        Assert.All(lines.Where(f => f[0] is "quads" or "screen"), f => Assert.Contains(f[f[0] == "quads" ? 2 : 1], saved));
+    }
+
+    [DisplayFact]
     public void The_ui_gallery_draws_shapes_text_and_images()
     {
         string shot = Path.Combine(_folder, "ui.png");
