@@ -35,7 +35,7 @@ public static class SceneFiles
             Rotation = new Vector3(52f, -35f, 0f),
         },
         new TemplateNode("GameMainUI", Component("GameMainUI", ("StenBuff", "Vazera_prefab/buff"))),
-        new TemplateNode("InputManager", Component("InputManager")),
+        new TemplateNode("InputManager", Component("InputManager"), Component("SteerHint")),
         new TemplateNode("CameraManage", Component("CameraManage",
             ("endVec", Vector(BattleView.Position)), ("endRotate", Vector(BattleView.Rotation)), ("endFieldOfView", BattleView.FieldOfView))),
         // The music player: the home track sounds from the first frame unless the stored sound switch is off.
