@@ -15,9 +15,4 @@ internal static class Arena
     /// <summary>How far out the player's top stands, as a share of <see cref="Reach"/>.</summary>
     public static float ShareOfReach(GameMainUI game) =>
         game.player is { } top ? new Vector2(top.Position.X, top.Position.Z).Length() / Reach(game) : 0f;
-
-    /// <summary>Whether an enemy top is still in the fight: shown, not out, its collider on.</summary>
-    public static bool InPlay(SceneObject? enemy) =>
-        SceneObject.IsAlive(enemy) && enemy!.ActiveInHierarchy && enemy.GetComponent<MoveEnemy>() is { isdie: false }
-        && enemy.GetComponent<SphereCollider>() is { Enabled: true };
 }

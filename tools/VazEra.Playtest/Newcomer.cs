@@ -12,8 +12,8 @@ namespace VazEra.Playtest;
 /// Plays as someone who opened the game a minute ago: it knows only what the picture shows (every position seen
 /// through the battle camera at 540 × 960, nothing off screen, no rim it cannot see), and sees it 0.3 s late. It
 /// drags from its thumb towards the nearest enemy on screen and keeps dragging until it hits, then lets go; it
-/// steers away from the rim only once the rim is on screen and close to its top. With nobody on screen it lets go
-/// and waits.
+/// steers away from the rim only once the rim is on screen and close to its top, or glowing hard. With nobody on
+/// screen it follows the edge pointer the game shows, if any, or lets go and waits.
 /// </summary>
 internal sealed class Newcomer : IPilot
 {
@@ -22,11 +22,12 @@ internal sealed class Newcomer : IPilot
     private const float ReactionSeconds = 0.3f;
     private const float RimCloseTopWidths = 3f; // how near the wall, counted in its own top's width on screen, before it flinches
     private const int RimSamples = 72;
-    private const float WallInnerRadius = 1.38f; // arena units, the wall's inner face
+    private const float GlowThatAlarms = 0.5f; // how hard the wall's warning must glow before it flinches from it
 
     private readonly HeadlessHost _host;
     private readonly Queue<(double Time, Sight Sight)> _seen = new();
     private readonly Queue<Sight> _spare = new();
+    private readonly List<EdgePointer> _pointers = new();
     private Sight? _acting;
     private int _hitsAtPress;
     private bool _pressed;
@@ -56,12 +57,13 @@ internal sealed class Newcomer : IPilot
 
         int hits = game.enemy_list.Sum(HitCounter.Of);
         if (_pressed && hits > _hitsAtPress) { Lift(); return; } // struck: let go, and look again
-        if (sight.NearestRim is { } rim && Vector2.Distance(rim, top) < RimCloseTopWidths * sight.TopWidth)
+        if (sight.NearestRim is { } rim && (Vector2.Distance(rim, top) < RimCloseTopWidths * sight.TopWidth || sight.Glow >= GlowThatAlarms))
         {
             Drag(top - rim, hits);
             return;
         }
         if (sight.NearestEnemy is { } enemy) { Drag(enemy - top, hits); return; }
+        if (sight.Pointer is { } pointer) { Drag(pointer - top, hits); return; }
         Lift();
     }
 
@@ -80,13 +82,13 @@ internal sealed class Newcomer : IPilot
             float best = float.MaxValue;
             foreach (var enemy in game.enemy_list)
             {
-                if (!Arena.InPlay(enemy) || OnScreen(camera, enemy.DisplayPosition, screen) is not { } at) continue;
+                if (!BattleSight.InPlay(enemy) || OnScreen(camera, enemy.DisplayPosition, screen) is not { } at) continue;
                 float d = Vector2.Distance(at, top);
                 if (d < best) (best, sight.NearestEnemy) = (d, at);
             }
             if (game.play_scene is { } arena)
             {
-                float radius = WallInnerRadius * arena.LossyScale.X, height = player.DisplayPosition.Y;
+                float radius = BattleSight.WallInnerRadius * arena.LossyScale.X, height = player.DisplayPosition.Y;
                 best = float.MaxValue;
                 for (int i = 0; i < RimSamples; i++)
                 {
@@ -97,12 +99,22 @@ internal sealed class Newcomer : IPilot
                     if (d < best) (best, sight.NearestRim) = (d, at);
                 }
             }
+            // The cues on screen: the wall's glow, and where the edge pointers are.
+            sight.Glow = BattleSight.RimWarning(game).Closeness;
+            BattleSight.OffScreenEnemies(game, camera, screen, _pointers);
+            best = float.MaxValue;
+            foreach (var pointer in _pointers)
+            {
+                float d = Vector2.Distance(pointer.Position, top);
+                if (d < best) (best, sight.Pointer) = (d, pointer.Position);
+            }
         }
         _seen.Enqueue((_host.Clock.Time, sight));
     }
 
+    // In the picture and not under the HUD along its top.
     private static Vector2? OnScreen(Camera camera, Vector3 world, Vector2 screen) =>
-        camera.ScreenPoint(world, screen) is { } p && p.X >= 0f && p.Y >= 0f && p.X <= screen.X && p.Y <= screen.Y ? p : null;
+        camera.ScreenPoint(world, screen) is { } p && p.X >= 0f && p.Y >= 0f && p.X <= screen.X && p.Y <= screen.Y * (1f - BattleSight.HudShare) ? p : null;
 
     private void Drag(Vector2 screenWay, int hits)
     {
@@ -126,9 +138,9 @@ internal sealed class Newcomer : IPilot
 
     private sealed class Sight
     {
-        public Vector2? Top, NearestEnemy, NearestRim;
-        public float TopWidth;
+        public Vector2? Top, NearestEnemy, NearestRim, Pointer;
+        public float TopWidth, Glow;
 
-        public void Clear() => (Top, NearestEnemy, NearestRim, TopWidth) = (null, null, null, 0f);
+        public void Clear() => (Top, NearestEnemy, NearestRim, Pointer, TopWidth, Glow) = (null, null, null, null, 0f, 0f);
     }
 }

@@ -71,7 +71,7 @@ internal sealed class Pilot : IPilot
 
     private Vector2 Attack(GameMainUI game, SceneObject top, Vector2 p)
     {
-        if (!Arena.InPlay(_target)) { _target = Choose(game, p); _charging = -1f; }
+        if (!BattleSight.InPlay(_target)) { _target = Choose(game, p); _charging = -1f; }
         if (_target is null) return Vector2.Zero;
         var e = Flat(_target.Position);
         int hits = HitCounter.Of(_target);
@@ -104,7 +104,7 @@ internal sealed class Pilot : IPilot
         float bestDistance = float.MaxValue;
         foreach (var enemy in game.enemy_list)
         {
-            if (!Arena.InPlay(enemy)) continue;
+            if (!BattleSight.InPlay(enemy)) continue;
             float d = Vector2.Distance(StrikeSpot(game.player!, enemy), p) + Vector2.Distance(Flat(enemy.Position), p);
             if (d < bestDistance) (best, bestDistance) = (enemy, d);
         }

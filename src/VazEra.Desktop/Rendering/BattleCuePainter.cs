@@ -2,7 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 using VazEra.Desktop.Text;
 using VazEra.Engine;
+using VazEra.Engine.Physics;
 using VazEra.Engine.Rendering;
+using VazEra.Engine.Scene;
 using VazEra.Game.battle;
 using VazEra.Game.flow;
 using EngineColor = VazEra.Engine.Rendering.Color;
@@ -13,7 +15,7 @@ namespace VazEra.Desktop.Rendering;
 /// <summary>
 /// The battle's cues, drawn flat over the 3D picture and under the UI: a lime marker bobbing over the player's top,
 /// the wall glowing and pulsing on the side the top is nearing, pointers on the picture's edge towards enemies out
-/// of it, and the first battle's steering hint. All in one batch of plain shapes (plus the hint's one line of text);
+/// of it, speed lines while a hit carries the own top off, and the first battle's steering hint. All in one batch of plain shapes (plus the hint's one line of text);
 /// nothing is allocated per frame.
 /// </summary>
 internal sealed class BattleCuePainter
@@ -24,7 +26,10 @@ internal sealed class BattleCuePainter
     private static readonly RayColor Outline = new(16, 16, 48, 230);
     private static readonly RayColor Warning = new(255, 214, 64, 255); // yellow: it must stand out on the red wall
     private static readonly RayColor EnemyRed = new(255, 74, 90, 255);
+    private const int PointerSlots = 40;
+    private const float KnockBackSpeed = 2f;
     private readonly List<EdgePointer> _pointers = new();
+    private readonly bool[] _pointerSlots = new bool[PointerSlots];
     private readonly Vector2[] _wall = new Vector2[WallSegments + 1];
 
     /// <summary>Call after the 3D pass of a battle frame, with the picture's size in pixels.</summary>
@@ -35,10 +40,22 @@ internal sealed class BattleCuePainter
         Rlgl.SetBlendMode(BlendMode.Alpha);
         DrawRimWarning(game, camera, screen, time);
         BattleSight.OffScreenEnemies(game, camera, screen, _pointers);
-        foreach (var pointer in _pointers) DrawPointer(ToPicture(pointer.Position, screen), pointer.Direction with { Y = -pointer.Direction.Y });
+        // A crowd off one edge gets one arrow per stretch of it, not a pile.
+        Array.Clear(_pointerSlots);
+        foreach (var pointer in _pointers)
+        {
+            var from = pointer.Position - screen * 0.5f;
+            int slot = (int)((MathF.Atan2(from.Y, from.X) / MathF.Tau + 0.5f) * PointerSlots) % PointerSlots;
+            if (_pointerSlots[slot]) continue;
+            _pointerSlots[slot] = true;
+            DrawPointer(ToPicture(pointer.Position, screen), pointer.Direction with { Y = -pointer.Direction.Y });
+        }
         if (game?.player is { } player && InputManager.GetInstance() is { isBattle: true }
             && camera.ScreenPoint(player.DisplayPosition + Vector3.UnitY * MarkerHeight(player.LossyScale.Y), screen) is { } over)
+        {
+            DrawKnockBack(player, camera, screen);
             DrawMarker(ToPicture(over, screen), time);
+        }
         if (SteerHint.GetInstance() is { IsShowing: true } hint && game?.player is { } top && camera.ScreenPoint(top.DisplayPosition, screen) is { } at)
             DrawHint(ToPicture(at, screen), hint.Age, screen, text);
         Rlgl.DrawRenderBatchActive();
@@ -46,7 +63,7 @@ internal sealed class BattleCuePainter
 
     // Over the name: the head bar stands 0.15 of the top's units up and is raised 0.15 more in battle; its name is
     // about 0.18 tall.
-    private static float MarkerHeight(float scale) => 0.15f * scale + 0.15f + 0.22f;
+    private static float MarkerHeight(float scale) => 0.15f * scale + 0.15f + 0.34f;
 
     private void DrawRimWarning(GameMainUI? game, Camera camera, Vector2 screen, float time)
     {
@@ -92,6 +109,29 @@ internal sealed class BattleCuePainter
     {
         var along = _wall[Math.Min(i + 1, count - 1)] - _wall[Math.Max(i - 1, 0)];
         return along.LengthSquared() < 1e-8f ? Vector2.Zero : Vector2.Normalize(new Vector2(-along.Y, along.X));
+    }
+
+    // Speed lines behind the own top while a hit carries it faster than steering can (1 unit a second held, plus
+    // at most 1 of glide): the top sliding off against the drag is the knock-back, and now it looks like one.
+    private static void DrawKnockBack(SceneObject top, Camera camera, Vector2 screen)
+    {
+        if (top.GetComponent<RigidBody>() is not { } body) return;
+        var v = body.Velocity with { Y = 0f };
+        float speed = v.Length();
+        if (speed < KnockBackSpeed) return;
+        var at = top.DisplayPosition;
+        if (camera.ScreenPoint(at, screen) is not { } here || camera.ScreenPoint(at - v * 0.22f, screen) is not { } behind) return;
+        var (a, b) = (ToPicture(here, screen), ToPicture(behind, screen));
+        var side = b - a;
+        if (side.LengthSquared() < 1f) return;
+        side = Vector2.Normalize(new Vector2(-side.Y, side.X)) * 9f;
+        byte alpha = (byte)(230f * MathF.Min(1f, (speed - KnockBackSpeed) / KnockBackSpeed + 0.4f));
+        var white = new RayColor((byte)255, (byte)255, (byte)255, alpha);
+        for (int i = -1; i <= 1; i++)
+        {
+            var start = Vector2.Lerp(a, b, 0.35f) + side * i;
+            Raylib.DrawLineEx(start, b + side * i * 1.3f, i == 0 ? 4f : 3f, white);
+        }
     }
 
     // An arrow on the picture's edge, its tip towards the enemy, red as the opponents' rings.

@@ -25,6 +25,9 @@ public static class BattleSight
     /// <summary>Edge pointers keep this far inside the picture, in pixels.</summary>
     public const float PointerInset = 28f;
 
+    /// <summary>A top whose centre is this many pixels out of the picture still shows half its body: no pointer.</summary>
+    public const float PartlySeen = 14f;
+
     /// <summary>The band at the picture's top that the HUD covers, as a share of its height.</summary>
     public const float HudShare = 0.11f;
 
@@ -64,7 +67,8 @@ public static class BattleSight
         {
             if (!InPlay(enemy)) continue;
             var at = camera.ScreenPoint(enemy.DisplayPosition, screen);
-            if (at is { } p && p.X >= 0f && p.X <= screen.X && p.Y >= 0f && p.Y <= screen.Y * (1f - HudShare)) continue;
+            if (at is { } p && p.X >= -PartlySeen && p.X <= screen.X + PartlySeen && p.Y >= -PartlySeen
+                && p.Y <= screen.Y * (1f - HudShare)) continue;
             // Behind the camera there is no screen point: point along the floor from the own top instead.
             var way = at is { } q ? q - from : new Vector2(enemy.Position.X - game.player.Position.X, enemy.Position.Z - game.player.Position.Z);
             if (way.LengthSquared() < 1e-6f) continue;
