@@ -9,6 +9,10 @@ namespace VazEra.Playtest;
 /// <summary>What every pilot's figures measure the arena by.</summary>
 internal static class Arena
 {
+    /// <summary>The game while a battle is on with the player's top in it, else null: when a pilot may steer.</summary>
+    public static GameMainUI? Battle() =>
+        GameMainUI.GetInstance() is { } game && SceneObject.IsAlive(game.player) && InputManager.GetInstance() is { isBattle: true } ? game : null;
+
     /// <summary>How far out the wall stops a top's centre: about 1.3 arena units.</summary>
     public static float Reach(GameMainUI game) => 1.3f * (game.play_scene?.LocalScale.X ?? 2f);
 

@@ -38,8 +38,7 @@ internal sealed class Newcomer : IPilot
 
     public void Steer()
     {
-        var game = GameMainUI.GetInstance();
-        if (game is null || !SceneObject.IsAlive(game.player) || InputManager.GetInstance() is not { isBattle: true })
+        if (Arena.Battle() is not { } game)
         {
             Lift();
             return;

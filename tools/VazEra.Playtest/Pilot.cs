@@ -46,8 +46,7 @@ internal sealed class Pilot : IPilot
     /// <summary>Steers for this frame (call before the host steps).</summary>
     public void Steer()
     {
-        var game = GameMainUI.GetInstance();
-        if (game is null || !SceneObject.IsAlive(game.player) || InputManager.GetInstance() is not { isBattle: true })
+        if (Arena.Battle() is not { } game)
         {
             Lift();
             return;

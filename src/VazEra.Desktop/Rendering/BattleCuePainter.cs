@@ -6,6 +6,7 @@ using VazEra.Engine.Physics;
 using VazEra.Engine.Rendering;
 using VazEra.Engine.Scene;
 using VazEra.Game.battle;
+using VazEra.Game.data;
 using VazEra.Game.flow;
 using EngineColor = VazEra.Engine.Rendering.Color;
 using RayColor = Raylib_cs.Color;
@@ -27,7 +28,7 @@ internal sealed class BattleCuePainter
     private static readonly RayColor Warning = new(255, 214, 64, 255); // yellow: it must stand out on the red wall
     private static readonly RayColor EnemyRed = new(255, 74, 90, 255);
     private const int PointerSlots = 40;
-    private const float KnockBackSpeed = 2f;
+    private const float KnockBackSpeed = 1f + GameRules.Steering.GlideStart; // a held drag's pace plus a glide's start
     private readonly List<EdgePointer> _pointers = new();
     private readonly bool[] _pointerSlots = new bool[PointerSlots];
     private readonly Vector2[] _wall = new Vector2[WallSegments + 1];
