@@ -64,7 +64,7 @@ internal sealed class BattleCuePainter
 
     // Over the name: the head bar stands 0.15 of the top's units up and is raised 0.15 more in battle; its name is
     // about 0.18 tall.
-    private static float MarkerHeight(float scale) => 0.15f * scale + 0.15f + 0.34f;
+    private static float MarkerHeight(float scale) => 0.15f * scale + 0.15f + 0.4f;
 
     private void DrawRimWarning(GameMainUI? game, Camera camera, Vector2 screen, float time)
     {
@@ -120,9 +120,10 @@ internal sealed class BattleCuePainter
         var v = body.Velocity with { Y = 0f };
         float speed = v.Length();
         if (speed < KnockBackSpeed) return;
-        var at = top.DisplayPosition;
-        if (camera.ScreenPoint(at, screen) is not { } here || camera.ScreenPoint(at - v * 0.22f, screen) is not { } behind) return;
-        var (a, b) = (ToPicture(here, screen), ToPicture(behind, screen));
+        // From the top's back edge, as long as a quarter second of its slide.
+        var back = top.DisplayPosition - v / speed * (TopBody.ColliderRadius * top.LossyScale.X);
+        if (camera.ScreenPoint(back, screen) is not { } edge || camera.ScreenPoint(back - v * 0.25f, screen) is not { } tail) return;
+        var (a, b) = (ToPicture(edge, screen), ToPicture(tail, screen));
         var side = b - a;
         if (side.LengthSquared() < 1f) return;
         side = Vector2.Normalize(new Vector2(-side.Y, side.X)) * 9f;
@@ -130,8 +131,7 @@ internal sealed class BattleCuePainter
         var white = new RayColor((byte)255, (byte)255, (byte)255, alpha);
         for (int i = -1; i <= 1; i++)
         {
-            var start = Vector2.Lerp(a, b, 0.35f) + side * i;
-            Raylib.DrawLineEx(start, b + side * i * 1.3f, i == 0 ? 4f : 3f, white);
+            Raylib.DrawLineEx(a + side * i, b + side * i * 1.3f, i == 0 ? 4f : 3f, white);
         }
     }
 
