@@ -111,7 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _effectShader.SetVignette(picture, Shaders.VignetteStrength);
         Raylib.BeginShaderMode(_effectShader.Shader);
         _effects.Draw(_scene, host.Effects, GlSpace.ToGl(eye.Position), GlSpace.ToGl(eye.Axis(Vector3.UnitX)), GlSpace.ToGl(eye.Axis(Vector3.UnitY)));
-        _panels.Draw(host.Ui.Panels, eye.Position, eye.Rotation, camera.FieldOfView, picture.Height);
+        _panels.Draw(host.Ui.Panels, eye.Position, eye.Rotation, camera.FieldOfView, picture.Size);
         Raylib.EndShaderMode();
         Raylib.EndMode3D();
     }
