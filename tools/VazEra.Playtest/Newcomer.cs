@@ -13,7 +13,8 @@ namespace VazEra.Playtest;
 /// through the battle camera at 540 × 960, nothing off screen, no rim it cannot see), and sees it 0.3 s late. It
 /// drags from its thumb towards the nearest enemy on screen and keeps dragging until it hits, then lets go; it
 /// steers away from the rim only once the rim is on screen and close to its top, or glowing hard. With nobody on
-/// screen it follows the edge pointer the game shows, if any, or lets go and waits.
+/// screen it follows the edge pointer the game shows, if any, or lets go and waits. It starts when the battle's picture
+/// comes up, during the camera's flight, before steering is on.
 /// </summary>
 internal sealed class Newcomer : IPilot
 {
@@ -38,7 +39,9 @@ internal sealed class Newcomer : IPilot
 
     public void Steer()
     {
-        if (Arena.Battle() is not { } game)
+        // It looks and acts from the moment the battle's picture is up (the HUD comes with the camera's flight), as a
+        // person does, not from the moment the game starts listening.
+        if (GameMainUI.GetInstance() is not { } game || !SceneObject.IsAlive(game.player) || GameMainUI.gcom_battleui is not { IsShowing: true })
         {
             Lift();
             return;

@@ -81,10 +81,15 @@ internal static class Program
         double click = host.Clock.Time;
         if (!host.ClickChild(GameMainUI.gcom_main_ui!, "btn_game")) throw new InvalidOperationException("no start button");
         var steering = InputManager.GetInstance()!;
-        while (!steering.isBattle) host.Step();
+        // A pilot may put its thumb down as soon as the arena is in the picture, before steering starts.
+        var pilot = makePilot(host, seed);
+        while (!steering.isBattle)
+        {
+            pilot.Steer();
+            host.Step();
+        }
         var counters = game.enemy_list.Select(e => e.AddComponent<HitCounter>()).ToList();
 
-        var pilot = makePilot(host, seed);
         double start = host.Clock.Time;
         while (steering.isBattle && host.Clock.Time - start < GiveUpSeconds)
         {
