@@ -10,7 +10,8 @@ namespace VazEra.Desktop.Ui;
 /// at its object facing the camera and upright on the screen whatever its object's turn (a top spun by a glancing
 /// hit keeps a readable name), one design unit being its display scale in world units, farthest first so they blend
 /// right, and the player's own last, so that it reads on top of a crowd. In a crowd a name that would cover a nearer
-/// one stands a line or two higher.
+/// one stands a line or two higher. A name is drawn over the tops, never into them: the tip of a tall top must not
+/// poke through the name above it.
 /// </summary>
 internal sealed class PanelPainter(UiPainter painter)
 {
@@ -38,12 +39,15 @@ internal sealed class PanelPainter(UiPainter painter)
         PlaceLabels(count, eye, eyeRotation, pixelsPerWorldUnitAtOne, screen);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
         for (int i = 0; i < count; i++)
         {
             var (distance, panel) = _order[i];
             float pixelsPerUnit = panel.DisplayScale.Y * pixelsPerWorldUnitAtOne / MathF.Max(MathF.Abs(distance), 0.01f);
             painter.Paint(panel.BuildDisplayList(), PlaneOf(panel, eyeRotation, pixelsPerUnit, _lifts[i]));
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 
