@@ -149,8 +149,7 @@ internal sealed class GpuMesh : IDisposable
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
+        mesh.AllocIndices(); // no texture coordinates: the lit shaders read none
         var positions = mesh.VerticesAs<Vector3>();
         var normals = mesh.NormalsAs<Vector3>();
         for (int i = 0; i < data.VertexCount; i++)
