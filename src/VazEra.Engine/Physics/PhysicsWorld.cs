@@ -28,6 +28,9 @@ public sealed class PhysicsWorld : IDisposable
     {
         _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
         _world.SubstepCount = Substeps;
+        // The regular solver takes contacts in the order Jitter found them, which follows a hash seeded afresh in
+        // every process; this one solves them in an order of their own, so one seed plays one game anywhere.
+        _world.SolveMode = SolveMode.Deterministic;
         // Tops are few and always moving; bodies that never sleep keep their touches seen in every step.
         _world.AllowDeactivation = false;
         // Extra points steady flat faces resting on each other; a sphere touches in one point, and every moving
