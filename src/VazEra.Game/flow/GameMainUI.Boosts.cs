@@ -42,7 +42,7 @@ public sealed partial class GameMainUI
         if (icon is null) return;
         teshu_ui.Visible = true;
         teshu_ui.GetTransition("t_pop")?.Play();
-        icon.Url = "ui://VazEra/tl" + Dec(Host.Store.GetInt(DataInfos.VazEraSelect));
+        icon.Url = "ui://VazEra/tl" + Dec(StoredValues.SelectedTop());
 
         var boost = Boosts[Math.Clamp(Host.Random.Range(1, 4), 1, 3) - 1];
         var decs = teshu_ui.GetChild<UiTextField>("decs");
