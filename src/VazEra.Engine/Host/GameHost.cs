@@ -35,7 +35,7 @@ public class GameHost : IDisposable
         Current = this;
         DataPath = options.DataFolder ?? DataFolder.Resolve();
         // The log and the store make the folder themselves, and carry on without it when it cannot be made.
-        if (options.LogToFile) Log.AttachFile(Path.Combine(DataPath, "vazera.log"));
+        if (options.LogToFile) Log.AttachFile(LogFile(DataPath));
         foreach (var a in options.ComponentAssemblies) ComponentCatalog.Register(a);
         ScreenSize = new Vector2(options.ScreenWidth, options.ScreenHeight);
         Clock = new GameClock();
@@ -56,6 +56,9 @@ public class GameHost : IDisposable
         DeveloperMode = options.DeveloperMode;
         BuildScenes = Resources.LoadBuildList();
     }
+
+    /// <summary>The log file of a game whose data folder is <paramref name="dataFolder"/>.</summary>
+    public static string LogFile(string dataFolder) => Path.Combine(dataFolder, "vazera.log");
 
     /// <summary>The running host, or null.</summary>
     public static GameHost? Current { get; private set; }
