@@ -1,5 +1,6 @@
 using Jitter2;
 using Jitter2.Dynamics;
+using VazEra.Engine.Logging;
 using VazEra.Engine.Scene;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -39,6 +40,44 @@ public sealed class PhysicsWorld : IDisposable
         Contacts = new ContactTracker();
         _world.NarrowPhaseFilter = Contacts;
         Lathes = new LatheCollisions(_world, Contacts);
+        // On another core while the scene loads: the first step takes its contact code cold from the JIT.
+        _priming = Task.Run(PrimePools);
+    }
+
+    // More tops than a full arena's, all touching each other at once.
+    private const int PrimingCrowd = 32;
+
+    private Task? _priming;
+
+    /// <summary>
+    /// Jitter keeps its contacts and islands in pools that grow to the busiest step so far, and a pool that grew in
+    /// the middle of a battle would make garbage there. A crowd of spheres all touching each other, stepped once and
+    /// taken away again, grows them to more than a battle needs. Runs before anything else uses the world
+    /// (<see cref="Ready"/>).
+    /// </summary>
+    private void PrimePools()
+    {
+        var crowd = new JBody[PrimingCrowd];
+        for (int i = 0; i < crowd.Length; i++)
+        {
+            var body = crowd[i] = _world.CreateRigidBody();
+            body.AddShape(new Jitter2.Collision.Shapes.SphereShape(1f));
+            body.Position = new Jitter2.LinearMath.JVector(i * 0.01f, 0f, 0f);
+        }
+        _world.Step(FixedStep, multiThread: false);
+        foreach (var body in crowd) _world.Remove(body);
+    }
+
+    /// <summary>Waits for the pools to be primed; every use of the world goes through here first.</summary>
+    private World Ready()
+    {
+        if (_priming is { } priming)
+        {
+            _priming = null;
+            try { priming.GetAwaiter().GetResult(); }
+            catch (Exception ex) { Log.Error("physics: priming the contact pools failed; a battle may make garbage as they grow", ex); }
+        }
+        return _world;
     }
 
     internal ContactTracker Contacts { get; }
@@ -53,6 +92,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Runs one fixed step and delivers its notices on this thread.</summary>
     internal void Step()
     {
+        Ready();
         for (int i = 0; i < _rebuilds.Count; i++)
         {
             _rebuilds[i].RebuildQueued = false;
@@ -89,7 +129,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal JBody CreateMovingBody(RigidBody owner)
     {
-        var body = _world.CreateRigidBody();
+        var body = Ready().CreateRigidBody();
         _movers.Add(owner);
         return body;
     }
@@ -102,7 +142,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal JBody CreateSceneryBody(SceneObject obj)
     {
-        var body = _world.CreateRigidBody();
+        var body = Ready().CreateRigidBody();
         body.MotionType = MotionType.Static;
         Place(body, obj);
         return body;
@@ -123,7 +163,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        if (_world.IsDisposed) return;
+        if (Ready().IsDisposed) return;
         foreach (var collider in Built) collider.Forget();
         Built.Clear();
         foreach (var body in _movers) body.Forget();
