@@ -42,10 +42,10 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
     /// </summary>
     public static int Run(HostOptions hostOptions, DesktopOptions options)
     {
-        string data = hostOptions.DataFolder ?? DataFolder.Resolve();
+        string data = hostOptions.ResolveDataFolder();
         // The log file before the host: what the window has to say about its settings, or about a window refused,
         // comes while the host is still being made.
-        if (hostOptions.LogToFile) Log.AttachFile(GameHost.LogFile(data));
+        if (hostOptions.LogFileIn(data) is { } log) Log.AttachFile(log);
         var booting = Task.Run(() => Boot(hostOptions with { DataFolder = data, LogToFile = false }, options.Scene));
         var settings = WindowSettings.Load(data, new WindowSettings { Width = hostOptions.ScreenWidth, Height = hostOptions.ScreenHeight });
         var window = GameWindow.Open(settings);

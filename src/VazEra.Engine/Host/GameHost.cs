@@ -33,9 +33,9 @@ public class GameHost : IDisposable
     {
         if (Current is not null) throw new InvalidOperationException("another game host is still running");
         Current = this;
-        DataPath = options.DataFolder ?? DataFolder.Resolve();
+        DataPath = options.ResolveDataFolder();
         // The log and the store make the folder themselves, and carry on without it when it cannot be made.
-        if (options.LogToFile) Log.AttachFile(LogFile(DataPath));
+        if (options.LogFileIn(DataPath) is { } log) Log.AttachFile(log);
         foreach (var a in options.ComponentAssemblies) ComponentCatalog.Register(a);
         ScreenSize = new Vector2(options.ScreenWidth, options.ScreenHeight);
         Clock = new GameClock();
@@ -56,9 +56,6 @@ public class GameHost : IDisposable
         DeveloperMode = options.DeveloperMode;
         BuildScenes = Resources.LoadBuildList();
     }
-
-    /// <summary>The log file of a game whose data folder is <paramref name="dataFolder"/>.</summary>
-    public static string LogFile(string dataFolder) => Path.Combine(dataFolder, "vazera.log");
 
     /// <summary>The running host, or null.</summary>
     public static GameHost? Current { get; private set; }

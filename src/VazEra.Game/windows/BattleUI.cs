@@ -1,6 +1,7 @@
 using System.Globalization;
 using VazEra.Engine;
 using VazEra.Engine.Ui;
+using VazEra.Game.data;
 using VazEra.Game.flow;
 
 namespace VazEra.Game.windows;
@@ -21,9 +22,7 @@ public sealed class BattleUI : UiWindow
 
     private sealed class CountTexts(string label)
     {
-        private const int MostEnemies = 20;
-
-        private readonly string[] _made = Enumerable.Range(0, MostEnemies + 1).Select(n => label + Dec(n)).ToArray();
+        private readonly string[] _made = Enumerable.Range(0, GameRules.Opponents.Most + 1).Select(n => label + Dec(n)).ToArray();
 
         public string For(int count) => (uint)count < (uint)_made.Length ? _made[count] : label + Dec(count);
 
