@@ -1,6 +1,7 @@
 using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Jitter2.Dynamics;
-using VazEra.Engine.Logging;
 using VazEra.Engine.Scene;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -27,7 +28,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal PhysicsWorld()
     {
-        _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
+        _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.SubstepCount = Substeps;
         // The regular solver takes contacts in the order Jitter found them, which follows a hash seeded afresh in
         // every process; this one solves them in an order of their own, so one seed plays one game anywhere.
@@ -40,44 +41,29 @@ public sealed class PhysicsWorld : IDisposable
         Contacts = new ContactTracker();
         _world.NarrowPhaseFilter = Contacts;
         Lathes = new LatheCollisions(_world, Contacts);
-        // On another core while the scene loads: the first step takes its contact code cold from the JIT.
-        _priming = Task.Run(PrimePools);
+        PrimePools();
     }
 
-    // More tops than a full arena's, all touching each other at once.
-    private const int PrimingCrowd = 32;
-
-    private Task? _priming;
+    // More than a full arena of tops, its arena and its wall ever put in the broad phase, or touch at once.
+    private const int PrimingBodies = 24, PrimingShapesEach = 3;
 
     /// <summary>
-    /// Jitter keeps its contacts and islands in pools that grow to the busiest step so far, and a pool that grew in
-    /// the middle of a battle would make garbage there. A crowd of spheres all touching each other, stepped once and
-    /// taken away again, grows them to more than a battle needs. Runs before anything else uses the world
-    /// (<see cref="Ready"/>).
+    /// Jitter keeps what it has finished with for the next time: the tree nodes of shapes that left the broad phase,
+    /// and the pairs of bodies that stopped touching. Both stores grow to the most ever handed back, so the first
+    /// crowded clash and the first knock-outs of a battle would make garbage. Bodies with shapes, all touching each
+    /// other, put in and taken out again now, grow them to more than a battle hands back; nothing is stepped.
     /// </summary>
     private void PrimePools()
     {
-        var crowd = new JBody[PrimingCrowd];
+        var crowd = new JBody[PrimingBodies];
         for (int i = 0; i < crowd.Length; i++)
         {
             var body = crowd[i] = _world.CreateRigidBody();
-            body.AddShape(new Jitter2.Collision.Shapes.SphereShape(1f));
-            body.Position = new Jitter2.LinearMath.JVector(i * 0.01f, 0f, 0f);
+            for (int s = 0; s < PrimingShapesEach; s++) body.AddShape(new SphereShape(1f), MassInertiaUpdateMode.Preserve);
+            for (int j = 0; j < i; j++)
+                _world.RegisterContact(RequestKey(), RequestKey(), crowd[j], body, default, default, JVector.UnitY);
         }
-        _world.Step(FixedStep, multiThread: false);
         foreach (var body in crowd) _world.Remove(body);
-    }
-
-    /// <summary>Waits for the pools to be primed; every use of the world goes through here first.</summary>
-    private World Ready()
-    {
-        if (_priming is { } priming)
-        {
-            _priming = null;
-            try { priming.GetAwaiter().GetResult(); }
-            catch (Exception ex) { Log.Error("physics: priming the contact pools failed; a battle may make garbage as they grow", ex); }
-        }
-        return _world;
     }
 
     internal ContactTracker Contacts { get; }
@@ -92,7 +78,6 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Runs one fixed step and delivers its notices on this thread.</summary>
     internal void Step()
     {
-        Ready();
         for (int i = 0; i < _rebuilds.Count; i++)
         {
             _rebuilds[i].RebuildQueued = false;
@@ -129,7 +114,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal JBody CreateMovingBody(RigidBody owner)
     {
-        var body = Ready().CreateRigidBody();
+        var body = _world.CreateRigidBody();
         _movers.Add(owner);
         return body;
     }
@@ -142,7 +127,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal JBody CreateSceneryBody(SceneObject obj)
     {
-        var body = Ready().CreateRigidBody();
+        var body = _world.CreateRigidBody();
         body.MotionType = MotionType.Static;
         Place(body, obj);
         return body;
@@ -163,7 +148,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        if (Ready().IsDisposed) return;
+        if (_world.IsDisposed) return;
         foreach (var collider in Built) collider.Forget();
         Built.Clear();
         foreach (var body in _movers) body.Forget();
