@@ -75,7 +75,6 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         using var interrupt = QuitOn(PosixSignal.SIGINT);
         try
         {
-            if (!options.PrintFrameTimes) GameWindow.LimitToDisplayRate();
             Loop(options, window, renderer, audio, _sceneLoaded);
         }
         finally
@@ -98,7 +97,10 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         var shake = (Haptics as DesktopHaptics)?.Shake;
         var arrival = new SceneArrival(ActiveSceneName);
         var launched = Process.GetCurrentProcess().StartTime;
+        // Paced at the display's rate unless the frame times are being measured; a GPU's vsync may pace it as well.
+        long frameTicks = options.PrintFrameTimes ? 0 : (long)(GameWindow.DisplayFrameSeconds() * Stopwatch.Frequency);
         float catchUp = MaxStartUpSeconds;
+        input.Collect(window.Picture);
         for (int frame = 1; !Raylib.WindowShouldClose() && !_quitRequested;)
         {
             if (GameWindow.IsMinimized)
@@ -106,6 +108,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
                 // Nothing to see: no drawing, no game time, no busy CPU; the time asleep is not handed to the game.
                 Thread.Sleep(MinimisedSleepMilliseconds);
                 Raylib.PollInputEvents();
+                input.Collect(window.Picture);
                 previousFrame = Stopwatch.GetTimestamp();
                 continue;
             }
@@ -113,13 +116,15 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
             bool last = options.Frames > 0 && frame >= options.Frames;
             try
             {
-                window.Update();
+                window.Update(input.TakeFullscreenRequest());
                 var picture = window.Picture;
                 ScreenSize = picture.Size;
-                if (demo is null || !demo.TryFeed(Input)) input.Read(Input, picture);
+                if (demo is not null && demo.TryFeed(Input, input.TakeAnyPress())) input.Forget();
+                else input.Read(Input);
                 float gameSeconds = Math.Clamp((float)Stopwatch.GetElapsedTime(previousFrame, frameStart).TotalSeconds, 0f, catchUp);
                 shake?.Advance(gameSeconds);
                 Frame(gameSeconds);
+                input.Look(picture); // between the game's step and the drawing: a tap shorter than a frame's work still shows
                 Draw(renderer, Shaken(picture, shake), last ? options.ScreenshotPath : null);
                 audio.Sync(Audio);
             }
@@ -136,6 +141,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
             previousFrame = frameStart;
             if (last) break;
             frame++;
+            input.WaitUntil(frameStart + frameTicks, window.Picture);
         }
         if (!options.PrintFrameTimes) return;
         Console.WriteLine(times);
