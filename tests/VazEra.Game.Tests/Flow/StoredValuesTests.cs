@@ -5,6 +5,7 @@ using static VazEra.Game.Tests.Battle.Battlefield;
 
 namespace VazEra.Game.Tests.Flow;
 
+/// <summary>A store edited by hand or left by another version, booted and played through a whole battle.</summary>
 public sealed class StoredValuesTests
 {
     [Theory]
