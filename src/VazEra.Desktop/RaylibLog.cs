@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -7,13 +8,20 @@ namespace VazEra.Desktop;
 
 /// <summary>
 /// raylib's own lines, into the game's log: its errors as errors, its warnings and chatter left out. While a window
-/// is being opened a GLFW error is the end of it, and raylib carries on after one into a segmentation fault (no
-/// display, no OpenGL 3.3); so the game says why in one line, "cannot open a window: …", and ends first, with exit
-/// status 1.
+/// is being opened, a GLFW error that leaves no window (no display, no OpenGL 3.3, no such pixel format) is the end
+/// of it, and raylib carries on after one into a segmentation fault; so the game says why in one line,
+/// "cannot open a window: …", and ends first, with exit status 1.
 /// </summary>
 internal static unsafe class RaylibLog
 {
+    // GLFW's codes for "no such API", "no such version", "no such pixel format" and "no such platform": no window
+    // can follow. Its other errors while a window opens (a missing X extension, say) are survived.
+    private static readonly int[] NoWindowCodes = [0x10006, 0x10007, 0x10009, 0x1000E];
+
+    private const string GlfwError = "GLFW: Error: ", GlfwFailed = "GLFW: Failed to initialize";
+
     private static bool _opening;
+    private static string? _lastGlfwError;
 
     /// <summary>Takes over raylib's lines; call before anything else of raylib.</summary>
     public static void Install()
@@ -38,20 +46,30 @@ internal static unsafe class RaylibLog
         string text;
         try { text = Logging.GetLogMessage((nint)format, (nint)args); }
         catch (Exception ex) { text = "(a line that could not be read: " + ex.Message + ")"; }
-        const string glfwError = "GLFW: Error: ";
-        if (_opening && text.StartsWith(glfwError, StringComparison.Ordinal))
-        {
-            Log.Error("cannot open a window: " + Reason(text[glfwError.Length..]) + " (the game needs a desktop with OpenGL 3.3)");
-            Environment.Exit(1);
-        }
+        if (_opening) Opening(text);
         if (level >= (int)TraceLogLevel.Error) Log.Error("raylib: " + text);
     }
 
-    // "65550 Description: X11: The DISPLAY environment variable is missing": the words, without GLFW's number.
-    private static string Reason(string error)
+    private static void Opening(string text)
     {
-        const string description = "Description: ";
-        int at = error.IndexOf(description, StringComparison.Ordinal);
-        return at < 0 ? error : error[(at + description.Length)..];
+        if (text.StartsWith(GlfwError, StringComparison.Ordinal))
+        {
+            // "65550 Description: X11: The DISPLAY environment variable is missing"
+            string error = text[GlfwError.Length..];
+            int space = error.IndexOf(' ');
+            const string description = "Description: ";
+            int words = error.IndexOf(description, StringComparison.Ordinal);
+            _lastGlfwError = words < 0 ? error : error[(words + description.Length)..];
+            if (space > 0 && int.TryParse(error.AsSpan(0, space), NumberStyles.None, CultureInfo.InvariantCulture, out int code)
+                && NoWindowCodes.Contains(code))
+                NoWindow(_lastGlfwError);
+        }
+        else if (text.StartsWith(GlfwFailed, StringComparison.Ordinal)) NoWindow(_lastGlfwError ?? text);
+    }
+
+    private static void NoWindow(string reason)
+    {
+        Log.Error("cannot open a window: " + reason + " (the game needs a desktop with OpenGL 3.3)");
+        Environment.Exit(1);
     }
 }
