@@ -13,6 +13,7 @@ public sealed partial class GameMainUI
 {
     /// <summary>Where the top stands, and how big, in the menu view.</summary>
     private static readonly Vector3 DisplayPosition = new(0f, 1f, -1.4f);
+    private const float PlayerNameOutline = 12f;
 
     public void OnScene()
     {
@@ -74,6 +75,10 @@ public sealed partial class GameMainUI
         title.Text = title.Text == "输入名字"
             ? ""
             : "[color=#" + record.Color + "]" + RichText.Escape(store.GetString(DataInfos.Player_Name)) + "[/color]";
+        // The own name in the top's colour reads on any floor and stands apart from the opponents' dark-edged names
+        // inside a thick white edge.
+        title.OutlineColor = VazEra.Engine.Rendering.Color.White;
+        title.OutlineWidth = PlayerNameOutline;
 
         var entrance = Host.Resources.LoadTemplate("Effect/chuchang");
         if (entrance is null) return;
