@@ -18,7 +18,10 @@ public sealed partial class GameMainUI
     public void OnScene()
     {
         if (SceneObject.IsAlive(play_scene)) play_scene!.Destroy();
-        var template = Host.Resources.LoadTemplate("Scene_prefab/Scene" + Dec(Host.Store.GetInt(DataInfos.SceneSelect)));
+        int arena = Host.Store.GetInt(DataInfos.SceneSelect);
+        var template = Host.Resources.LoadTemplate("Scene_prefab/Scene" + Dec(arena));
+        // Without an arena no top can ever leave the battle; a stored arena that is not shipped plays the first.
+        if (template is null && arena != 1) template = Host.Resources.LoadTemplate("Scene_prefab/Scene" + Dec(StoredValues.ArenaInstead(arena)));
         if (template is null) return;
         play_scene = template.Instantiate(Host);
     }
@@ -27,7 +30,7 @@ public sealed partial class GameMainUI
     {
         var store = Host.Store;
         ChangeGold();
-        int id = store.GetInt(DataInfos.VazEraSelect);
+        int id = StoredValues.SelectedTop();
         var icon = gcom_main_ui?.GetChild<UiLoader>("tu_icon");
         if (icon is null) { Log.Error("GameMainUI: the main screen lacks tu_icon"); return; }
         icon.Url = "ui://VazEra/tl" + Dec(id);
