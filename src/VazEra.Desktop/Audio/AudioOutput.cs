@@ -42,6 +42,7 @@ internal sealed class AudioOutput : IDisposable
     /// <summary>Opens the default sound device, or carries on silent (logged) when there is none.</summary>
     public static AudioOutput Open()
     {
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new AudioOutput(true);
         Log.Error("audio: no sound device could be opened; the game plays silent");

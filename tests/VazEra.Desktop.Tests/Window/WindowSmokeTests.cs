@@ -13,6 +13,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
+    /// <summary>Everything the run wrote to its log file.</summary>
+    private string LogFile => File.ReadAllText(Path.Combine(_folder, "data", "vazera.log"));
+
     private (int ExitCode, string Output) RunGame(params string[] args)
     {
         Directory.CreateDirectory(_folder);
@@ -42,9 +45,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     public void The_window_draws_the_developer_scene_and_quits_after_its_frames()
     {
         string shot = Path.Combine(_folder, "shot.png");
-        var (exit, log) = RunGame("--frames", "30", "--screenshot", shot, "--scene", "DevRender");
+        var (exit, _) = RunGame("--frames", "30", "--screenshot", shot, "--scene", "DevRender");
 
         Assert.Equal(0, exit);
+        string log = LogFile;
         Assert.Contains("scenes: loaded 'DevRender'", log);
         // Only the missing sound card may complain; a shader, font or frame failure fails the test.
         var errors = log.Split('\n').Where(l => l.Contains(" ERROR ") && !l.Contains(" audio: ")).ToList();
@@ -63,16 +67,29 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     public void The_ui_gallery_draws_shapes_text_and_images()
     {
         string shot = Path.Combine(_folder, "ui.png");
-        var (exit, log) = RunGame("--frames", "20", "--screenshot", shot, "--scene", "DevUi");
+        var (exit, _) = RunGame("--frames", "20", "--screenshot", shot, "--scene", "DevUi");
 
         Assert.Equal(0, exit);
-        var errors = log.Split('\n').Where(l => l.Contains(" ERROR ") && !l.Contains(" audio: ")).ToList();
+        var errors = LogFile.Split('\n').Where(l => l.Contains(" ERROR ") && !l.Contains(" audio: ")).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
         var image = PngImage.Read(shot);
         // The orange start button near the bottom, the white card in the middle, the white title on the purple sky.
         Assert.True(image.Count(800, 900, c => c.R > 230 && c.G is > 120 and < 210 && c.B < 90) > 3000, "no orange start button");
         Assert.True(image.Count(300, 600, c => c.R > 245 && c.G > 245 && c.B > 245) > 40000, "no white card");
         Assert.True(image.Count(100, 160, c => c.R > 240 && c.G > 240 && c.B > 240) > 1500, "no white title");
+    }
+
+    [DisplayFact]
+    public void The_console_stays_quiet_but_for_the_missing_sound_device_while_the_log_file_keeps_everything()
+    {
+        var (exit, console) = RunGame("--frames", "120");
+
+        Assert.Equal(0, exit);
+        // No ALSA, raylib or progress lines: on a machine without sound the one line of the game's own, else nothing.
+        var lines = console.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, l => Assert.EndsWith("ERROR audio: no sound device could be opened; the game plays silent", l.TrimEnd()));
+        Assert.True(lines.Length <= 1, console);
+        Assert.Contains("scenes: loaded 'Game'", LogFile);
     }
 
     [DisplayFact]
