@@ -17,7 +17,7 @@ public static class UiTestDriver
     public static bool Click(this HeadlessHost host, UiObject target)
     {
         if (!host.TryGetPointerPosition(target, out var p)) return false;
-        bool lands = LandsOn(host, target, p);
+        bool lands = host.LandsOn(target, p);
         ReleaseIfHeld(host);
         host.PointerDown(p);
         host.Step();
@@ -37,7 +37,7 @@ public static class UiTestDriver
     public static bool Drag(this HeadlessHost host, UiObject target, Vector2 designDelta, int frames = 10)
     {
         if (!host.TryGetPointerPosition(target, out var start)) return false;
-        bool lands = LandsOn(host, target, start);
+        bool lands = host.LandsOn(target, start);
         ReleaseIfHeld(host);
         float scale = host.Ui.ContentScale.Scale;
         var end = start + new Vector2(designDelta.X, -designDelta.Y) * scale; // pointer pixels run upwards
@@ -74,11 +74,5 @@ public static class UiTestDriver
         if (!host.Input.PointerHeld) return;
         host.PointerUp();
         host.Step();
-    }
-
-    private static bool LandsOn(GameHost host, UiObject target, Vector2 pointer)
-    {
-        for (var o = host.Ui.HitTest(pointer); o is not null; o = o.Parent) if (o == target) return true;
-        return false;
     }
 }
