@@ -43,7 +43,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
     public static int Run(HostOptions hostOptions, DesktopOptions options)
     {
         var booting = Task.Run(() => Boot(hostOptions, options.Scene));
-        var settings = WindowSettings.Load(hostOptions.DataFolder ?? DataFolder.Resolve(),
+        var settings = WindowSettings.Load(hostOptions.ResolveDataFolder(),
             new WindowSettings { Width = hostOptions.ScreenWidth, Height = hostOptions.ScreenHeight });
         var window = GameWindow.Open(settings);
         using var host = booting.GetAwaiter().GetResult();

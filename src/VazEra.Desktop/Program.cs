@@ -22,6 +22,7 @@ internal static class Program
         return DesktopHost.Run(new HostOptions
         {
             ComponentAssemblies = [GameAssembly.Assembly, typeof(Program).Assembly],
+            Files = GameAssembly.Files,
             Haptics = new Haptics.DesktopHaptics(),
             DeveloperMode = options.Developer,
         }, options);

@@ -1,4 +1,5 @@
 using VazEra.Engine.Logging;
+using VazEra.Engine.Storage;
 
 namespace VazEra.Engine.Tests;
 
@@ -44,6 +45,7 @@ internal sealed class TestWorld : IDisposable
             ResourcesRoot = ResourcesRoot,
             DataFolder = DataFolder,
             LogToFile = logToFile,
+            Files = new GameFiles("VazEra", "VAZERA_DATA_DIR", "vazera.log"),
             ComponentAssemblies = [typeof(TestWorld).Assembly],
             DeveloperMode = developerMode,
         })

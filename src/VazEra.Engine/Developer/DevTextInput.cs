@@ -1,4 +1,3 @@
-using System.Text;
 using VazEra.Engine.Input;
 using VazEra.Engine.Ui;
 using VazEra.Engine.Ui.Text;
@@ -38,37 +37,7 @@ public sealed class DevTextInput : DevControl
     /// <summary>Applies this frame's typing and editing keys.</summary>
     internal void Edit(InputState input, double now)
     {
-        int before = _caret;
-        string old = _text;
-        if (input.HasTypedText) Insert(input.TypedText);
-        if (input.KeyPressed(Key.Backspace) && CaretIndex > 0)
-        {
-            int from = CodePoints.Previous(_text, CaretIndex);
-            _text = _text.Remove(from, CaretIndex - from);
-            _caret = from;
-        }
-        if (input.KeyPressed(Key.Delete) && CaretIndex < _text.Length)
-            _text = _text.Remove(CaretIndex, CodePoints.Next(_text, CaretIndex) - CaretIndex);
-        if (input.KeyPressed(Key.Left)) _caret = CodePoints.Previous(_text, CaretIndex);
-        if (input.KeyPressed(Key.Right)) _caret = CodePoints.Next(_text, CaretIndex);
-        if (input.KeyPressed(Key.Home)) _caret = 0;
-        if (input.KeyPressed(Key.End)) _caret = _text.Length;
-        if (_caret != before || !ReferenceEquals(old, _text)) _focusedAt = now; // the caret shows while one edits
-    }
-
-    private void Insert(string typed)
-    {
-        var kept = new StringBuilder(typed.Length);
-        for (int i = 0; i < typed.Length;)
-        {
-            int cp = CodePoints.Read(typed, i, out int len);
-            if (cp >= 0x20 && cp != 0x7F && cp != 0xFFFD) kept.Append(typed, i, len);
-            i += len;
-        }
-        if (kept.Length == 0) return;
-        int at = CaretIndex;
-        _text = _text.Insert(at, kept.ToString());
-        _caret = at + kept.Length;
+        if (LineEditing.Apply(input, ref _text, ref _caret, 0, out _)) _focusedAt = now; // the caret shows while one edits
     }
 
     internal override void Draw(in DevPainter painter)

@@ -33,9 +33,9 @@ public class GameHost : IDisposable
     {
         if (Current is not null) throw new InvalidOperationException("another game host is still running");
         Current = this;
-        DataPath = options.DataFolder ?? DataFolder.Resolve();
+        DataPath = options.ResolveDataFolder();
         // The log and the store make the folder themselves, and carry on without it when it cannot be made.
-        if (options.LogToFile) Log.AttachFile(Path.Combine(DataPath, "vazera.log"));
+        if (options.LogToFile && options.Files is { } files) Log.AttachFile(Path.Combine(DataPath, files.LogFileName));
         foreach (var a in options.ComponentAssemblies) ComponentCatalog.Register(a);
         ScreenSize = new Vector2(options.ScreenWidth, options.ScreenHeight);
         Clock = new GameClock();

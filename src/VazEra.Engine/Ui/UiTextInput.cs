@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using VazEra.Engine.Input;
 using VazEra.Engine.Rendering;
 using VazEra.Engine.Ui.Drawing;
@@ -76,47 +75,15 @@ public sealed class UiTextInput : UiTextField
     /// <summary>Applies this frame's typing and editing keys.</summary>
     internal void Edit(InputState input, double now)
     {
-        bool changed = false, moved = false;
-        if (input.HasTypedText) changed |= Insert(input.TypedText);
-        if (input.KeyPressedForTyping(Key.Backspace) && CaretIndex > 0)
-        {
-            int from = CodePoints.Previous(Text, CaretIndex);
-            Text = Text.Remove(from, CaretIndex - from);
-            _caret = from;
-            changed = true;
-        }
-        if (input.KeyPressedForTyping(Key.Delete) && CaretIndex < Text.Length)
-        {
-            Text = Text.Remove(CaretIndex, CodePoints.Next(Text, CaretIndex) - CaretIndex);
-            changed = true;
-        }
-        if (input.KeyPressedForTyping(Key.Left)) { _caret = CodePoints.Previous(Text, CaretIndex); moved = true; }
-        if (input.KeyPressedForTyping(Key.Right)) { _caret = CodePoints.Next(Text, CaretIndex); moved = true; }
-        if (input.KeyPressedForTyping(Key.Home)) { _caret = 0; moved = true; }
-        if (input.KeyPressedForTyping(Key.End)) { _caret = Text.Length; moved = true; }
-        if (changed || moved) _lastEdit = now;
-        if (changed) UiGuard.Run(TextChanged, $"text handler of '{Name}'");
+        string text = Text;
+        if (LineEditing.Apply(input, ref text, ref _caret, MaxLength, out bool changed)) _lastEdit = now;
+        if (!changed) return;
+        Text = text;
+        UiGuard.Run(TextChanged, $"text handler of '{Name}'");
     }
 
     /// <summary>Whether the editing keys ask to end the typing.</summary>
     internal static bool WantsBlur(InputState input) => input.KeyPressedForTyping(Key.Enter) || input.KeyPressedForTyping(Key.Escape);
-
-    private bool Insert(string typed)
-    {
-        var sb = new StringBuilder(typed.Length);
-        int room = MaxLength > 0 ? MaxLength - CodePoints.Count(Text) : int.MaxValue;
-        for (int i = 0; i < typed.Length && room > 0;)
-        {
-            int cp = CodePoints.Read(typed, i, out int len);
-            if (cp >= 0x20 && cp != 0x7F && cp != 0xFFFD) { sb.Append(typed, i, len); room--; }
-            i += len;
-        }
-        if (sb.Length == 0) return false;
-        int at = CaretIndex;
-        Text = Text.Insert(at, sb.ToString());
-        _caret = at + sb.Length;
-        return true;
-    }
 
     internal override void Draw(UiDisplayList list)
     {

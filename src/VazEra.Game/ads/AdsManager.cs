@@ -3,6 +3,7 @@ using VazEra.Engine;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Time;
+using VazEra.Game.data;
 
 namespace VazEra.Game.ads;
 
@@ -37,8 +38,8 @@ public sealed class AdsManager : Behaviour
         UI_ShowSplash();
         Owner.KeepAcrossLoads();
         var store = Host.Store;
-        if (!store.HasKey("enemy_number")) store.SetInt("enemy_number", 1);
-        if (!store.HasKey("scene_size")) store.SetFloat("scene_size", 2.0f);
+        if (!store.HasKey(DataInfos.enemy_number)) store.SetInt(DataInfos.enemy_number, GameRules.ArenaPanel.DefaultEnemyNumber);
+        if (!store.HasKey(DataInfos.scene_size)) store.SetFloat(DataInfos.scene_size, GameRules.ArenaPanel.DefaultSceneSize);
     }
 
     // Read once; without the record no ad is asked for, and the game goes on without them.

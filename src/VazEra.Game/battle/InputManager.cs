@@ -2,6 +2,7 @@ using System.Numerics;
 using VazEra.Engine;
 using VazEra.Engine.Physics;
 using VazEra.Engine.Scene;
+using VazEra.Game.data;
 using VazEra.Game.flow;
 
 namespace VazEra.Game.battle;
@@ -24,7 +25,7 @@ public sealed class InputManager : Behaviour
     protected override void OnStart()
     {
         isBattle = false;
-        speed = 6f;
+        speed = GameRules.Steering.Speed;
         Direction = Vector3.Zero;
         move_speed = 0f;
     }
@@ -49,7 +50,7 @@ public sealed class InputManager : Behaviour
         }
         else if (input.PointerWentUp)
         {
-            top!.GetComponent<RigidBody>()?.AddForce(Vectors.Normalised(Direction) * move_speed * 1.5f);
+            top!.GetComponent<RigidBody>()?.AddForce(Vectors.Normalised(Direction) * move_speed * GameRules.Steering.ReleasePush);
         }
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Physics;
 using VazEra.Engine.Scene;
+using VazEra.Game.data;
 using VazEra.Game.flow;
 using VazEra.Game.windows;
 
@@ -14,16 +15,6 @@ namespace VazEra.Game.battle;
 // what it switched off.
 public sealed partial class MoveEnemy
 {
-    private const float EnemyBounce = 1.3f; // impulse of each enemy when two of them meet
-    private const float BoostedImpact = 6f;
-    private const float WallFling = 3f;
-    private const float TriggerFling = 1.5f;
-    private static readonly Vector3 TriggerLift = new(0f, 1.2f, 0f);
-    private const float KnockBackPause = 0.3f;
-    private const float WallHideDelay = 0.1f;
-    private const float TriggerHideDelay = 0.5f;
-    private const float VictoryWindowDelay = 0.4f;
-
     // One knock-out per enemy and battle: the ground's edge and the wall, or the wall and a trigger, can both be
     // touched in one step, and counting the enemy twice would declare the victory with enemies still in the arena.
     private bool counted_out;
@@ -57,15 +48,15 @@ public sealed partial class MoveEnemy
             isdie = true;
             CheckEnemyNumber();
             if (Owner.GetComponent<SphereCollider>() is { } sphere) sphere.Enabled = false;
-            var fling = Vectors.Normalised(Direction) * WallFling + Owner.Up;
+            var fling = Vectors.Normalised(Direction) * GameRules.Impulses.WallFling + Owner.Up;
             Owner.GetComponent<RigidBody>()?.AddImpulse(fling);
             // The top is gone a tenth of a second later; its burst flies on the way it was sent, so the knock-out reads.
             SparkAt(game, contact.FirstPoint, Vectors.Normalised(fling));
-            Host.Tweens.DelayedCall(WallHideDelay, hide_top ??= Hide);
+            Host.Tweens.DelayedCall(GameRules.Pauses.WallHide, hide_top ??= Hide, this);
         }
         if (tag == "buff")
         {
-            Owner.LocalScale += new Vector3(PlayerCollerTag.GrowthStep);
+            Owner.LocalScale += new Vector3(GameRules.Kills.GrowthStep);
             contact.Other.Owner.Destroy();
             game.OnBuffEffect(Owner);
         }
@@ -78,9 +69,9 @@ public sealed partial class MoveEnemy
         Host.Tweens.KillAll(complete: true);
         var position = Owner.Position;
         Direction = new Vector3(position.X, 0f, position.Z);
-        Owner.GetComponent<RigidBody>()?.AddImpulse((Vectors.Normalised(Direction) + TriggerLift) * TriggerFling);
+        Owner.GetComponent<RigidBody>()?.AddImpulse((Vectors.Normalised(Direction) + GameRules.Impulses.TriggerLift) * GameRules.Impulses.TriggerFling);
         isMove = false;
-        Host.Tweens.DelayedCall(TriggerHideDelay, hide_top ??= Hide);
+        Host.Tweens.DelayedCall(GameRules.Pauses.TriggerHide, hide_top ??= Hide, this);
         CheckEnemyNumber();
     }
 
@@ -110,9 +101,9 @@ public sealed partial class MoveEnemy
         Direction = d;
         var h = Vectors.Normalised(new Vector3(d.X, 0f, d.Z));
         var store = Host.Store;
-        float F = game.isSkill_zjl ? BoostedImpact : store.GetFloat("player_enemy_li") + game.player_attack;
+        float F = game.isSkill_zjl ? GameRules.Forces.BoostedImpact : store.GetFloat(DataInfos.player_enemy_li) + game.player_attack;
         Owner.GetComponent<RigidBody>()?.AddImpulse(h * F);
-        float R = game.isSkill_hzl ? 0f : store.GetFloat("enemy_player_li") - game.player_houzuili;
+        float R = game.isSkill_hzl ? GameRules.Forces.BoostedRecoil : store.GetFloat(DataInfos.enemy_player_li) - game.player_houzuili;
         Log.Info(HitLine(F, R));
         contact.Other.Owner.GetComponent<RigidBody>()?.AddImpulse(-h * R);
         PauseAfterKnock();
@@ -138,7 +129,7 @@ public sealed partial class MoveEnemy
         var position = Owner.Position;
         var point = contact.FirstPoint;
         Direction = new Vector3(position.X - point.X, 0f, position.Z - point.Z);
-        Owner.GetComponent<RigidBody>()?.AddImpulse(Vectors.Normalised(Direction) * EnemyBounce);
+        Owner.GetComponent<RigidBody>()?.AddImpulse(Vectors.Normalised(Direction) * GameRules.Impulses.EnemyBounce);
         PauseAfterKnock();
         VibrationManger.GetInstance()?.TriggerVibrate();
         SparkAt(game, point);
@@ -149,7 +140,7 @@ public sealed partial class MoveEnemy
     private void PauseAfterKnock()
     {
         isMove = false;
-        Host.Tweens.DelayedCall(KnockBackPause, restart_move ??= () => isMove = true);
+        Host.Tweens.DelayedCall(GameRules.Pauses.KnockBack, restart_move ??= () => isMove = true, this);
     }
 
     // The spark sprays round its up axis: straight up for a clash, along the flight for a knock-out.
@@ -162,10 +153,8 @@ public sealed partial class MoveEnemy
     private Vector3 BodyCentre() =>
         Owner.GetComponent<SphereCollider>() is { } sphere ? Owner.TransformPoint(sphere.Center) : Owner.Position;
 
-    private void Hide()
-    {
-        if (!IsDestroyed) Owner.SetActive(false);
-    }
+    // Runs by a delayed call this top owns: a top destroyed meanwhile (the way home) never gets here.
+    private void Hide() => Owner.SetActive(false);
 
     private void OnVictory(GameMainUI game)
     {
@@ -178,6 +167,7 @@ public sealed partial class MoveEnemy
         }
         if (InputManager.GetInstance() is { } input) input.isBattle = false;
         var window = GameMainUI.gcom_successui ??= new SuccessUI();
-        Host.Ui.DelayedCall(VictoryWindowDelay, window.Show);
+        // The UI's clock, and no owner: the victory is the game's, not this top's, and opens whatever becomes of it.
+        Host.Ui.DelayedCall(GameRules.Pauses.VictoryWindow, window.Show);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VazEra.Engine.Input;
 using VazEra.Engine.Scene;
+using VazEra.Game.data;
 using VazEra.Game.flow;
 
 namespace VazEra.Game.battle;
@@ -8,15 +9,6 @@ namespace VazEra.Game.battle;
 /// <summary>Rides on every enemy top: roaming between the arena's waypoints, and its contact rules.</summary>
 public sealed partial class MoveEnemy : Behaviour
 {
-    /// <summary>Roaming speed in world units per second.</summary>
-    private const float RoamSpeed = 0.2f;
-
-    /// <summary>How close to its target a top counts as arrived.</summary>
-    private const float Arrived = 0.5f;
-
-    /// <summary>The arrival pick only looks at the first this many waypoints.</summary>
-    private const int ArrivalPoints = 16;
-
     public float speed;
     public bool isMove;
     public Vector3 Direction;
@@ -29,9 +21,9 @@ public sealed partial class MoveEnemy : Behaviour
         enemy_or_player = 0;
         isdie = false;
         speed = 1f;
-        float period = Host.Random.Range(2f, 4f);
-        Repeat(5f, period, OnAddForce);
-        Repeat(5f, 2f, OnCheckMove);
+        float period = Host.Random.Range(GameRules.Roaming.RetargetEveryMin, GameRules.Roaming.RetargetEveryMax);
+        Repeat(GameRules.Roaming.After, period, OnAddForce);
+        Repeat(GameRules.Roaming.After, GameRules.Roaming.CheckEvery, OnCheckMove);
     }
 
     protected override void OnFrame()
@@ -39,10 +31,10 @@ public sealed partial class MoveEnemy : Behaviour
         if (isMove && InputManager.GetInstance() is { isBattle: true })
         {
             // A new move every frame; the newest, started where the top stands now, sets the position last.
-            Host.Tweens.MoveAtSpeed(Owner, tar_vec, RoamSpeed);
-            if (Vector3.Distance(tar_vec, Owner.Position) <= Arrived)
+            Host.Tweens.MoveAtSpeed(Owner, tar_vec, GameRules.Roaming.Speed);
+            if (Vector3.Distance(tar_vec, Owner.Position) <= GameRules.Roaming.Arrived)
             {
-                int i = Host.Random.Range(0, ArrivalPoints);
+                int i = Host.Random.Range(0, GameRules.Roaming.ArrivalPoints);
                 // Past the end of a short list: no new target this frame, and the next frame draws again.
                 if (!Retarget(i)) return;
             }

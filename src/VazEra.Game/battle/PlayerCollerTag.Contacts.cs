@@ -1,6 +1,7 @@
 using System.Numerics;
 using VazEra.Engine.Physics;
 using VazEra.Engine.Scene;
+using VazEra.Game.data;
 using VazEra.Game.flow;
 using VazEra.Game.windows;
 
@@ -10,13 +11,6 @@ namespace VazEra.Game.battle;
 // thread right after the physics step that found them. Contacts with enemies are the enemies' to handle.
 public sealed partial class PlayerCollerTag
 {
-    /// <summary>What one growth adds to a top's scale on each axis.</summary>
-    internal const float GrowthStep = 0.35f;
-
-    // Growth stops once the top is this big; the force bonuses keep growing.
-    private const float GrowthLimit = 4f;
-    private const float BonusStep = 0.12f;
-
     // The defeat does not look at the battle flag: a top that leaves the arena is out, battle or not.
     protected override void OnContact(Contact contact)
     {
@@ -38,10 +32,10 @@ public sealed partial class PlayerCollerTag
     /// <summary>The player's top powers up: bigger (up to its limit), harder-hitting, steadier, with the power-up effect.</summary>
     internal static void GrowPlayer(GameMainUI game)
     {
-        if (SceneObject.IsAlive(game.player) && game.player!.LocalScale.X < GrowthLimit)
-            game.player.LocalScale += new Vector3(GrowthStep);
-        game.player_attack += BonusStep;
-        game.player_houzuili += BonusStep;
+        if (SceneObject.IsAlive(game.player) && game.player!.LocalScale.X < GameRules.Kills.GrowthLimit)
+            game.player.LocalScale += new Vector3(GameRules.Kills.GrowthStep);
+        game.player_attack += GameRules.Kills.BonusStep;
+        game.player_houzuili += GameRules.Kills.BonusStep;
         game.OnPlayerEffect(true);
     }
 }

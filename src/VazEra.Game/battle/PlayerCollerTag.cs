@@ -1,4 +1,5 @@
 using VazEra.Engine.Scene;
+using VazEra.Game.data;
 
 namespace VazEra.Game.battle;
 
@@ -15,14 +16,14 @@ public sealed partial class PlayerCollerTag : Behaviour
         if (input.PointerWentDown) ismove = false;
         if (input.PointerWentUp)
         {
-            speed = 1f;
+            speed = GameRules.Steering.GlideStart;
             ismove = true;
         }
         else if (!ismove) return;
         var steering = InputManager.GetInstance();
         if (steering is not { isBattle: true }) return;
         float dt = Host.Clock.FrameTime;
-        speed = MathF.Max(speed - 0.5f * dt, 0f);
+        speed = MathF.Max(speed - GameRules.Steering.GlideSlowdown * dt, 0f);
         Owner.MoveAlongOwnAxes(Vectors.Normalised(steering.Direction) * dt * speed);
     }
 }

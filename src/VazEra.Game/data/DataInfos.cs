@@ -14,6 +14,12 @@ public static class DataInfos
     public const string Skill_zhuangjili = nameof(Skill_zhuangjili);
     public const string Skill_houzuoli = nameof(Skill_houzuoli);
     public const string Skill_tiji = nameof(Skill_tiji);
+
+    // The tuning keys: the forces of a hit, and the arena panel's two values that no battle reads.
+    public const string player_enemy_li = nameof(player_enemy_li);
+    public const string enemy_player_li = nameof(enemy_player_li);
+    public const string enemy_number = nameof(enemy_number);
+    public const string scene_size = nameof(scene_size);
 }
 
 /// <summary>Keys of the sound and vibration switches (1 on, anything else off).</summary>

@@ -79,7 +79,7 @@ public static class InitData
     private static void WriteDefaults() => Services.Store.SetAll(static store =>
     {
         void Int(string key, int value) { if (!store.HasKey(key)) store.SetInt(key, value); }
-        for (int n = 1; n <= 19; n++) Int(DataInfos.VazEraShopId_ + n, n == 1 ? 1 : 0);
+        for (int n = 1; n <= 19; n++) Int(DataInfos.VazEraShopId_ + n, n == 1 ? GameRules.Ownership.Bought : GameRules.Ownership.NotOwned);
         Int(DataInfos.VazEraSelect, 1);
         Int(DataInfos.SceneSelect, 1);
         Int(DataInfos.Player_total_gold, 0);

@@ -11,8 +11,6 @@ namespace VazEra.Game.flow;
 // The return home after a victory or a defeat.
 public sealed partial class GameMainUI
 {
-    private static readonly Vector3 HomeArenaScale = new(2f);
-
     /// <summary>After the victory window: the level goes up, the arena is cleared and the main screen comes back.</summary>
     public void OnSuccessBackHome()
     {
@@ -61,7 +59,7 @@ public sealed partial class GameMainUI
 
     private void ScaleArenaHome()
     {
-        if (SceneObject.IsAlive(play_scene)) play_scene!.LocalScale = HomeArenaScale;
+        if (SceneObject.IsAlive(play_scene)) play_scene!.LocalScale = new Vector3(GameRules.Opponents.HomeArenaScale);
     }
 
     // Knocked-out enemies are only hidden; they go here with the rest.

@@ -19,15 +19,6 @@ public sealed partial class GameMainUI
     /// <summary>Where the player's top starts a battle: the arena's centre, dropped from a little above.</summary>
     private static readonly Vector3 BattlePosition = new(0f, 1f, 0f);
 
-    /// <summary>Seconds between two opponents joining, and from the last one to the hand-off.</summary>
-    private const float JoinSeconds = 0.5f, LastJoinToStart = 1f;
-
-    /// <summary>Seconds from the start of the hand-off to the buff's drop.</summary>
-    private const float BuffSeconds = 10f;
-
-    /// <summary>The arena's scale for four enemies or more.</summary>
-    private const float BigArenaScale = 2.2f;
-
     public void OnEnterGame()
     {
         if (max_up is not null) max_up.Visible = false;
@@ -45,7 +36,7 @@ public sealed partial class GameMainUI
         StartRoutine(OnGameReset());
         if (!SceneObject.IsAlive(player)) return;
         player!.Position = BattlePosition;
-        player.LocalScale = new Vector3(isSkill_tj ? 2.5f : 1.5f);
+        player.LocalScale = new Vector3(isSkill_tj ? GameRules.PlayerTop.BoostedBattleScale : GameRules.PlayerTop.BattleScale);
         OnPlayerEffect(false);
     }
 
@@ -54,8 +45,8 @@ public sealed partial class GameMainUI
     {
         var points = TestSize.GetInstance()?.list_vec;
         int level = playerDatas?.player_level ?? 1;
-        int n = level <= 53 ? level / 3 + 2 : 20;
-        if (n >= 4 && SceneObject.IsAlive(play_scene)) play_scene!.LocalScale = new Vector3(BigArenaScale);
+        int n = GameRules.Opponents.AtLevel(level);
+        if (n >= GameRules.Opponents.BigArenaFrom && SceneObject.IsAlive(play_scene)) play_scene!.LocalScale = new Vector3(GameRules.Opponents.BigArenaScale);
         SetBattleText("txt_pipei", "正在匹配" + "0" + "/" + Dec(n));
         ShowLobbyFilling(0, n);
         if (points is null || points.Count == 0)
@@ -65,16 +56,16 @@ public sealed partial class GameMainUI
         }
         for (int i = 0; i < n; i++)
         {
-            yield return Wait.For(JoinSeconds);
+            yield return Wait.For(GameRules.Matchmaking.JoinSeconds);
             if (!SpawnEnemy(points, i, n)) yield break;
         }
         enemy_total_number = enemy_list.Count;
         SetBattleText("txt_jiaru", "开始战斗");
-        yield return Wait.For(LastJoinToStart);
+        yield return Wait.For(GameRules.Matchmaking.LastJoinToStart);
 
         if (t_main_game is null) { Log.Error("GameMainUI: the main screen has no transition 't_game'"); yield break; }
         t_main_game.Play(OnMainScreenLeft);
-        yield return Wait.For(BuffSeconds);
+        yield return Wait.For(GameRules.Matchmaking.BuffSeconds);
 
         if (StenBuff is null) { Log.Error("GameMainUI: no StenBuff template; this battle has no buff"); yield break; }
         StenBuff.Instantiate(Host).Position = points[Host.Random.Range(0, points.Count)] + new Vector3(0f, 0.08f, 0f);
@@ -100,7 +91,7 @@ public sealed partial class GameMainUI
     /// <summary>Spawn step for enemy <paramref name="i"/> of <paramref name="n"/>; false when a missing asset or record ends the matchmaking.</summary>
     private bool SpawnEnemy(List<Vector3> points, int i, int n)
     {
-        var template = Host.Resources.LoadTemplate("Vazera_prefab/b" + Dec(Host.Random.Range(1, 6)));
+        var template = Host.Resources.LoadTemplate("Vazera_prefab/b" + Dec(Host.Random.Range(1, GameRules.Opponents.TopsBelow)));
         if (template is null) return false;
         var enemy = template.Instantiate(Host);
         enemy.Position = points[Host.Random.Range(0, points.Count)] + new Vector3(0f, 1f, 0f);
@@ -135,7 +126,7 @@ public sealed partial class GameMainUI
             ShowLobbyFilling(i + 1, n);
             SetBattleText("txt_jiaru", "[color=#CCFF00]" + name + "[/color] 加入战斗");
         }
-        enemy.LocalScale *= 1.5f;
+        enemy.LocalScale *= GameRules.Opponents.Scale;
         enemy_list.Add(enemy);
         return true;
     }

@@ -26,27 +26,26 @@ public sealed partial class GameMainUI
 
     private static void Report(string name) => AdsManager.Instance?.GameSendTestEvent(name, "skilll");
 
-    /// <summary>Clears the boosts of the battle just fought, then offers one in 32 of 100 returns.</summary>
+    /// <summary>Clears the boosts of the battle just fought, then may offer one (odds in <see cref="GameRules"/>).</summary>
     private void ShowTeShuUI()
     {
         isSkill_tj = false;
         isSkill_zjl = false;
         isSkill_hzl = false;
-        // An offer the player left open before the last battle is over; a draw below 69 must leave no panel up.
+        // An offer the player left open before the last battle is over; a draw without an offer must leave no panel up.
         if (teshu_ui is not null) teshu_ui.Visible = false;
-        int r = Host.Random.Range(1, 101);
-        if (r < 69) return;
+        if (!GameRules.Boosts.DrawOffer(Host.Random)) return;
         Report("show_skill_ui");
         if (teshu_ui is null) return;
         var icon = teshu_ui.GetChild<UiLoader>("icon");
-        if (icon is null) return;
+        if (icon is null) { Log.Error("GameMainUI: the boost offer lacks its icon"); return; }
         teshu_ui.Visible = true;
         teshu_ui.GetTransition("t_pop")?.Play();
         icon.Url = "ui://VazEra/tl" + Dec(Host.Store.GetInt(DataInfos.VazEraSelect));
 
-        var boost = Boosts[Math.Clamp(Host.Random.Range(1, 4), 1, 3) - 1];
+        var boost = Boosts[GameRules.Boosts.Draw(Host.Random) - 1];
         var decs = teshu_ui.GetChild<UiTextField>("decs");
-        if (decs is null) return;
+        if (decs is null) { Log.Error("GameMainUI: the boost offer lacks decs"); return; }
         decs.Text = boost.Text;
         Report(boost.OfferReport);
 
@@ -54,7 +53,11 @@ public sealed partial class GameMainUI
         var btn_use = teshu_ui.GetChild<UiButton>("btn_use");
         var btn_ads = teshu_ui.GetChild<UiButton>("btn_ads");
         var btn_not = teshu_ui.GetChild<UiButton>("btn_not");
-        if (c1 is null || btn_use is null || btn_ads is null || btn_not is null) return;
+        if (c1 is null || btn_use is null || btn_ads is null || btn_not is null)
+        {
+            Log.Error("GameMainUI: the boost offer lacks c1, btn_use, btn_ads or btn_not");
+            return;
+        }
         // Every showing sets the handlers anew, so a button this offer does not use carries none.
         btn_use.SetClick(null);
         btn_ads.SetClick(null);
@@ -116,7 +119,7 @@ public sealed partial class GameMainUI
     {
         if (playerDatas is null || max_up is null) return;
         int L = playerDatas.player_level;
-        if (L < 3 || L % 3 != 0)
+        if (!GameRules.Opponents.AnnouncedAfter(L))
         {
             max_up.Visible = false;
             ShowTeShuUI();
@@ -131,10 +134,10 @@ public sealed partial class GameMainUI
         effect_shengli!.SetActive(true);
         if (effect_shengli.GetComponent<ParticleSystem>() is { } particles) particles.Looping = true;
         var n2 = max_up.GetChild<UiTextField>("n2");
-        if (n2 is null) return;
+        if (n2 is null) { Log.Error("GameMainUI: the player-count notice lacks n2"); return; }
         n2.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "根据你的实力，我们已经为您开启[size=80][color=#FF0000] {0} [/color][/size]人联机，请尽情享受战斗吧", L / 3 + 2);
-        Host.Ui.DelayedCall(1f, () =>
+            "根据你的实力，我们已经为您开启[size=80][color=#FF0000] {0} [/color][/size]人联机，请尽情享受战斗吧", GameRules.Opponents.Announced(L));
+        Host.Ui.DelayedCall(GameRules.Opponents.NoticeDelay, () =>
         {
             max_up.Visible = true;
             max_up.GetTransition("t_pop")?.Play();

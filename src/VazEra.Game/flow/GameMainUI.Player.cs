@@ -28,7 +28,7 @@ public sealed partial class GameMainUI
         ChangeGold();
         int id = store.GetInt(DataInfos.VazEraSelect);
         var icon = gcom_main_ui?.GetChild<UiLoader>("tu_icon");
-        if (icon is null) return;
+        if (icon is null) { Log.Error("GameMainUI: the main screen lacks tu_icon"); return; }
         icon.Url = "ui://VazEra/tl" + Dec(id);
         // The record is looked up before the old top goes, so an unknown selection leaves the old top standing.
         if (!InitData.cfg_vazerabase_list.TryGetValue(id, out var record))
@@ -48,7 +48,7 @@ public sealed partial class GameMainUI
         headBar.SetParent(top, keepWorldPlacement: false);
         // Rigid body and sphere; steering moves the top along its own axes, so physics may not turn it at all.
         TopBody.Fit(top, lockSpin: true);
-        top.LocalScale = new Vector3(3f);
+        top.LocalScale = new Vector3(GameRules.PlayerTop.DisplayScale);
         top.AddComponent<PlayerCollerTag>();
         top.Tag = "Player";
 
@@ -67,7 +67,7 @@ public sealed partial class GameMainUI
         headBar.LocalPosition = new Vector3(0f, 0.15f, 0f);
 
         var title = panelPlayerName.Content?.GetChild<UiTextField>("title");
-        if (title is null) return;
+        if (title is null) { Log.Error("GameMainUI: the head bar lacks its title"); return; }
         title.Text = title.Text == "输入名字"
             ? ""
             : "[color=#" + record.Color + "]" + RichText.Escape(store.GetString(DataInfos.Player_Name)) + "[/color]";
@@ -86,15 +86,15 @@ public sealed partial class GameMainUI
             Log.Error($"GameMainUI: no top record for id {level}");
             return;
         }
-        Host.Store.SetFloat("player_enemy_li", record.PlayerForce);
-        Host.Store.SetFloat("enemy_player_li", record.EnemyForce);
+        Host.Store.SetFloat(DataInfos.player_enemy_li, record.PlayerForce);
+        Host.Store.SetFloat(DataInfos.enemy_player_li, record.EnemyForce);
     }
 
     public void OnResetData()
     {
         var store = Host.Store;
-        if (!store.HasKey("player_enemy_li")) store.SetFloat("player_enemy_li", 3.12f);
-        if (!store.HasKey("enemy_player_li")) store.SetFloat("enemy_player_li", 2.6f);
+        if (!store.HasKey(DataInfos.player_enemy_li)) store.SetFloat(DataInfos.player_enemy_li, GameRules.Forces.DefaultImpact);
+        if (!store.HasKey(DataInfos.enemy_player_li)) store.SetFloat(DataInfos.enemy_player_li, GameRules.Forces.DefaultRecoil);
         player_attack = 0f;
         player_houzuili = 0f;
     }

@@ -104,12 +104,21 @@ public sealed partial class GameMainUI : Behaviour
         max_up = gcom_main_ui.GetChild<UiComponent>("max_up");
         if (btn_game is null || btn_set is null || btn_select is null || txt_name is null || txt_level is null
             || txt_dengji is null || txt_gold is null || battle_panel is null || name_panel is null
-            || teshu_ui is null || max_up is null) return;
+            || teshu_ui is null || max_up is null)
+        {
+            Log.Error("GameMainUI: the main screen lacks one of btn_game, btn_set, btn_select, txt_name, txt_level, "
+                + "txt_dengji, txt_gold, battle, name_panel, teshu_ui or max_up");
+            return;
+        }
 
         var btn_name = gcom_main_ui.GetChild("btn_name");
         var btn_back = name_panel.GetChild("btn_back");
         var btn_sure = name_panel.GetChild("btn_sure");
-        if (btn_name is null || btn_back is null || btn_sure is null) return;
+        if (btn_name is null || btn_back is null || btn_sure is null)
+        {
+            Log.Error("GameMainUI: the main screen lacks btn_name, or its name panel btn_back or btn_sure");
+            return;
+        }
         btn_name.Clicked += OnOpenNamePanel;
         btn_back.Clicked += () => name_panel.Visible = false;
         Host.Events.Subscribe(DataEvets.ads_change_name, OnChangeName);
@@ -158,9 +167,9 @@ public sealed partial class GameMainUI : Behaviour
         txt_dengji!.Text = "Level：" + Dec(level);
         int selected = store.GetInt(DataInfos.VazEraSelect);
         string shopKey = DataInfos.VazEraShopId_ + Dec(selected);
-        if (store.GetInt(shopKey) == 2)
+        if (store.GetInt(shopKey) == GameRules.Ownership.OnTrial)
         {
-            store.SetInt(shopKey, 0);
+            store.SetInt(shopKey, GameRules.Ownership.NotOwned);
             store.SetInt(DataInfos.VazEraSelect, 1);
         }
     }
@@ -182,7 +191,7 @@ public sealed partial class GameMainUI : Behaviour
         if (!store.HasKey("dataChangeName")) store.SetInt("dataChangeName", 0);
         name_panel!.Visible = false;
         var input = name_panel.GetChild<UiTextField>("txt_name");
-        if (input is null) return;
+        if (input is null) { Log.Error("GameMainUI: the name panel lacks txt_name"); return; }
         string t = input.Text;
         if (t == store.GetString(DataInfos.Player_Name)) return;
         txt_name!.Text = RichText.Escape(t); // shown as typed, never read as tags

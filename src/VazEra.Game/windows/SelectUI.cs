@@ -122,7 +122,7 @@ public sealed class SelectUI : UiWindow
             Log.Error($"shop: no top record for id {shopid}");
             return;
         }
-        if (Ownership(shopid) < 1)
+        if (Ownership(shopid) < GameRules.Ownership.Bought)
         {
             Log.Info("shop id = " + Dec(shopid));
             btn_buy.Title = Dec(record.Gold);
@@ -149,7 +149,7 @@ public sealed class SelectUI : UiWindow
     /// <summary>A video for the shown top played to its end: the top goes on trial.</summary>
     public void AdsFinish()
     {
-        Services.Store.SetInt(DataInfos.VazEraShopId_ + Dec(shopid), 2);
+        Services.Store.SetInt(DataInfos.VazEraShopId_ + Dec(shopid), GameRules.Ownership.OnTrial);
         AdsManager.Instance?.GameSendTestEvent(DataEvets.shop_id_ + Dec(shopid), "shop");
         OnSelect();
         showcase?.Celebrate();
@@ -165,24 +165,24 @@ public sealed class SelectUI : UiWindow
         var icon = item.GetChild<UiLoader>("icon");
         if (icon is null) return;
         icon.Url = "ui://VazEra/tl" + Dec(index + 1);
-        icon.Tint = Ownership(shopid) >= 1 ? Color.White : Color.Black;
+        icon.Tint = Ownership(shopid) >= GameRules.Ownership.Bought ? Color.White : Color.Black;
         if (item.FindChild("frame") is { } frame) frame.Visible = index == shopid - 1;
         item.SetClick(() => { if (c1 is not null) c1.SelectedIndex = index; });
     }
 
     private void OnTry()
     {
-        if (Ownership(shopid - 1) == 1) AdsManager.Instance?.GameShowReward(DataEvets.ads_shop_item);
+        if (Ownership(shopid - 1) == GameRules.Ownership.Bought) AdsManager.Instance?.GameShowReward(DataEvets.ads_shop_item);
         else Tip("购买前一个陀螺，才能试用");
     }
 
     private void OnBuy()
     {
-        if (Ownership(shopid - 1) != 1) { Tip("请先购买前一个陀螺"); return; }
+        if (Ownership(shopid - 1) != GameRules.Ownership.Bought) { Tip("请先购买前一个陀螺"); return; }
         if (!InitData.cfg_vazerabase_list.TryGetValue(shopid, out var record)) return;
         int price = record.Gold;
         if (MoneyDataChange.OnGetTotalGold() < price) { Tip("金币不足"); return; }
-        Services.Store.SetInt(DataInfos.VazEraShopId_ + Dec(shopid), 1);
+        Services.Store.SetInt(DataInfos.VazEraShopId_ + Dec(shopid), GameRules.Ownership.Bought);
         MoneyDataChange.OnGoldChange(-price);
         Tip("购买成功");
         AdsManager.Instance?.GameSendTestEvent(DataEvets.shop_buy_ + Dec(shopid), "shop");

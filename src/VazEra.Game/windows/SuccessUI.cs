@@ -38,9 +38,9 @@ public sealed class SuccessUI() : VazEraWindow("SuccessUI")
     protected override void OnShowing()
     {
         var random = Services.Host.Random;
-        reward_beisu = random.Range(0, 101) > 70 ? 5 : 3;
+        reward_beisu = GameRules.Reward.DrawMultiplier(random);
         if (btn_ads is not null) btn_ads.Title = "x" + Dec(reward_beisu);
-        single_gold = random.Range(50, 151);
+        single_gold = GameRules.Reward.DrawGoldPerKill(random);
         OnNumber();
         if (GameMainUI.gcom_battleui is { IsShowing: true } hud) hud.Hide();
         if (InputManager.GetInstance() is { } input) input.isBattle = false;
@@ -54,7 +54,7 @@ public sealed class SuccessUI() : VazEraWindow("SuccessUI")
         int k = game.fire_enemy_number;
         if (txt_total_gold is not null) txt_total_gold.Text = Dec(MoneyDataChange.OnGetTotalGold());
         if (txt_level is not null) txt_level.Text = Dec(data.player_level) + "s";
-        if (txt_jinbi is not null) txt_jinbi.Text = "+" + Dec(PaidKills(k) * single_gold);
+        if (txt_jinbi is not null) txt_jinbi.Text = "+" + Dec(GameRules.Reward.PaidKills(k) * single_gold);
         if (content.GetChild<UiTextField>("txt_level-b") is { } defeats)
             defeats.Text = Dec(Services.Store.GetInt(DataInfos.Player_Fail_number)) + "b";
         if (txt_jisha is not null) txt_jisha.Text = Dec(k);
@@ -64,7 +64,7 @@ public sealed class SuccessUI() : VazEraWindow("SuccessUI")
     public void OnGold(int beisu)
     {
         int k = GameMainUI.GetInstance()?.fire_enemy_number ?? 0;
-        MoneyDataChange.OnGoldChange(beisu * PaidKills(k) * single_gold);
+        MoneyDataChange.OnGoldChange(beisu * GameRules.Reward.PaidKills(k) * single_gold);
         MoneyDataChange.OnRewardChange(k);
     }
 
@@ -94,7 +94,4 @@ public sealed class SuccessUI() : VazEraWindow("SuccessUI")
         game.OnSuccessBackHome();
         Hide();
     }
-
-    // A battle won without a kill of one's own still pays one kill's worth.
-    private static int PaidKills(int kills) => kills == 0 ? 1 : kills;
 }

@@ -13,9 +13,7 @@ public sealed class DamagedAssetsTests
     public void A_broken_image_is_drawn_as_nothing_and_the_main_screen_stays(string image, string damage)
     {
         using var folder = new TempFolder();
-        string resources = folder["Resources"];
-        TestGame.CopyShippedResources(resources);
-        string file = Path.Combine(resources, "UI", "VazEra", image + ".png");
+        string file = ShippedPackageFile(folder, out string resources, image + ".png");
         byte[] png = File.ReadAllBytes(file);
         File.WriteAllBytes(file, damage switch
         {
@@ -35,5 +33,28 @@ public sealed class DamagedAssetsTests
         Assert.NotEmpty(drawn);
         Assert.DoesNotContain(drawn, i => i.File == file);
         Assert.Single(game.Host.Scene.AllObjects(), o => o.Tag == "Player");
+    }
+
+    /// <summary>A main-screen layout that lost a child the controller wires: the start-up stops there, and says which.</summary>
+    [Theory]
+    [InlineData("max_up", "GameMainUI: the main screen lacks one of")]
+    [InlineData("btn_sure", "GameMainUI: the main screen lacks btn_name, or its name panel btn_back or btn_sure")]
+    public void A_main_screen_without_a_child_it_needs_is_logged(string child, string line)
+    {
+        using var folder = new TempFolder();
+        string file = ShippedPackageFile(folder, out string resources, "MainUI.layout.json");
+        File.WriteAllText(file, File.ReadAllText(file).Replace($"\"name\": \"{child}\"", "\"name\": \"renamed\""));
+
+        using var game = TestGame.OnResources(resources).Boot();
+
+        Assert.Contains(game.Errors, e => e.StartsWith(line, StringComparison.Ordinal));
+    }
+
+    /// <summary>Copies the shipped resources into <paramref name="folder"/>; the path of <paramref name="name"/> in the copy's UI package.</summary>
+    private static string ShippedPackageFile(TempFolder folder, out string resources, string name)
+    {
+        resources = folder["Resources"];
+        TestGame.CopyShippedResources(resources);
+        return Path.Combine(resources, "UI", "VazEra", name);
     }
 }

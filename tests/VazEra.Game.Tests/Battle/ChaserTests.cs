@@ -1,6 +1,7 @@
 using System.Numerics;
 using VazEra.Engine.Scene;
 using VazEra.Game.battle;
+using VazEra.Game.dev;
 
 namespace VazEra.Game.Tests.Battle;
 

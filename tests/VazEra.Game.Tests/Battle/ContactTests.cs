@@ -4,6 +4,7 @@ using VazEra.Engine.Haptics;
 using VazEra.Engine.Physics;
 using VazEra.Engine.Scene;
 using VazEra.Game.battle;
+using VazEra.Game.dev;
 using VazEra.Game.data;
 using VazEra.Game.flow;
 using VazEra.Game.windows;

@@ -3,6 +3,7 @@ using VazEra.Engine.Input;
 using VazEra.Engine.Scene;
 using VazEra.Engine.Ui;
 using VazEra.Game.battle;
+using VazEra.Game.dev;
 using VazEra.Game.data;
 using VazEra.Game.flow;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using VazEra.Engine.Developer;
 using VazEra.Game.battle;
+using VazEra.Game.dev;
 
 namespace VazEra.Game.Tests.Battle;
 

@@ -3,8 +3,9 @@ using System.Numerics;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Physics;
 using VazEra.Engine.Scene;
+using VazEra.Game.battle;
 
-namespace VazEra.Game.battle;
+namespace VazEra.Game.dev;
 
 /// <summary>
 /// Bounces its body hard off anything named "Cube": a bumper for scenes that want one. Nothing in the game adds it;

@@ -3,7 +3,7 @@ using VazEra.Engine.Logging;
 using VazEra.Engine.Physics;
 using VazEra.Engine.Scene;
 
-namespace VazEra.Game.battle;
+namespace VazEra.Game.dev;
 
 /// <summary>
 /// Chases the player's top: turns towards it and flies forward, and bounces two units back from whatever its body

@@ -1,8 +1,9 @@
 using System.Numerics;
 using VazEra.Engine.Physics;
 using VazEra.Engine.Scene;
+using VazEra.Game.data;
 
-namespace VazEra.Game.battle;
+namespace VazEra.Game.dev;
 
 /// <summary>
 /// The practice arena's sparring: every <see cref="Period"/> seconds each top among the children is shoved towards
@@ -28,7 +29,7 @@ public sealed class PracticeSparring : Behaviour
 
     private void Shove()
     {
-        float impact = Host.Store.GetFloat("player_enemy_li");
+        float impact = Host.Store.GetFloat(DataInfos.player_enemy_li);
         for (int i = 0; i < _tops.Count; i++)
         {
             var (body, start) = _tops[i];

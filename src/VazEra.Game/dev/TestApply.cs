@@ -1,4 +1,6 @@
-namespace VazEra.Game.battle;
+using VazEra.Game.data;
+
+namespace VazEra.Game.dev;
 
 /// <summary>
 /// The force panel: edits the base impact the player's top gives ("player_enemy_li") and the recoil it takes
@@ -7,8 +9,8 @@ namespace VazEra.Game.battle;
 /// </summary>
 public sealed class TestApply : TuningPanel
 {
-    private const string Impact = "player_enemy_li", Recoil = "enemy_player_li";
-    private const float DefaultImpact = 3.12f, DefaultRecoil = 2.1f;
+    private const string Impact = DataInfos.player_enemy_li, Recoil = DataInfos.enemy_player_li;
+    private const float DefaultImpact = GameRules.Forces.DefaultImpact, DefaultRecoil = GameRules.Forces.PanelRecoil;
     private const decimal StepSize = 0.01m;
 
     public static TestApply? Instance;

@@ -1,7 +1,7 @@
 using VazEra.Engine.Input;
 using VazEra.Engine.Scene;
 
-namespace VazEra.Game.battle;
+namespace VazEra.Game.dev;
 
 /// <summary>
 /// Developer keys and scene switches. "K" tears down the whole game UI (every window and screen); the two scene

@@ -1,4 +1,6 @@
-namespace VazEra.Game.battle;
+using VazEra.Game.data;
+
+namespace VazEra.Game.dev;
 
 /// <summary>
 /// The arena panel: edits the stored "enemy_number" and "scene_size". The game keeps and shows them but no battle
@@ -6,14 +8,14 @@ namespace VazEra.Game.battle;
 /// </summary>
 public sealed class TestApplyScenePlayer : TuningPanel
 {
-    private const string EnemyNumber = "enemy_number", SceneSize = "scene_size";
-    private const float SmallestSize = 2f;
+    private const string EnemyNumber = DataInfos.enemy_number, SceneSize = DataInfos.scene_size;
+    private const float SmallestSize = GameRules.ArenaPanel.SmallestSceneSize;
     private const decimal SizeStep = 0.1m;
 
     public static TestApplyScenePlayer? Instance;
 
-    public int enemy_number = 1;
-    public float scene_size = 2f;
+    public int enemy_number = GameRules.ArenaPanel.DefaultEnemyNumber;
+    public float scene_size = GameRules.ArenaPanel.DefaultSceneSize;
     public bool isApply;
 
     protected override void OnCreate() => Instance = this;
@@ -45,8 +47,8 @@ public sealed class TestApplyScenePlayer : TuningPanel
     // The fields are left as they are: they show the old numbers until the next refresh.
     protected override void ResetValues()
     {
-        Host.Store.SetInt(EnemyNumber, 1);
-        Host.Store.SetFloat(SceneSize, 2f);
+        Host.Store.SetInt(EnemyNumber, GameRules.ArenaPanel.DefaultEnemyNumber);
+        Host.Store.SetFloat(SceneSize, GameRules.ArenaPanel.DefaultSceneSize);
     }
 
     public override void OnApply()

@@ -3,7 +3,7 @@ using VazEra.Engine.Developer;
 using VazEra.Engine.Logging;
 using VazEra.Engine.Scene;
 
-namespace VazEra.Game.battle;
+namespace VazEra.Game.dev;
 
 /// <summary>
 /// What the two developer tuning panels share: an open button, the panel itself, two fields each with a minus and a
