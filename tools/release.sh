@@ -10,6 +10,7 @@
 # types and fields by name. It holds only what the game needs: no symbols, no XML docs, no debugger or crash-dump
 # helpers.
 # Usage: tools/release.sh [VERSION]   (the program's own version when omitted)
+# RELEASE_ONLY=linux-x64 (or another of the four runtimes) builds only that one, as CI does.
 # Needs the .NET 10 SDK, tar and zip; builds every system from one Linux machine.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -17,11 +18,16 @@ cd "$(dirname "$0")/.."
 project=src/VazEra.Desktop
 version="${1:-$(dotnet msbuild "$project" -getProperty:Version)}"
 if [[ ! "$version" =~ ^[0-9A-Za-z.+-]+$ ]]; then echo "release: '$version' is not a version" >&2; exit 2; fi
-command -v zip >/dev/null || { echo "release: zip is needed (apt-get install zip)" >&2; exit 1; }
+only="${RELEASE_ONLY:-}"
+wanted() { [ -z "$only" ] || [ "$only" = "$1" ]; }
+if [ -n "$only" ] && [[ ! " linux-x64 win-x64 osx-arm64 osx-x64 " =~ " $only " ]]; then
+    echo "release: RELEASE_ONLY='$only' is none of linux-x64, win-x64, osx-arm64, osx-x64" >&2; exit 2
+fi
+if [ "$only" != linux-x64 ] && ! command -v zip >/dev/null; then echo "release: zip is needed (apt-get install zip)" >&2; exit 1; fi
 
 out=artifacts/release
 build="$out/build"          # the compiler's own folders, apart from the developers' bin/ and obj/
-rm -rf "$build" "$out"/VazEra-"$version"-*
+rm -rf "$build" "$out"/VazEra-"$version"-"$only"*
 mkdir -p "$build"
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -51,19 +57,24 @@ publish() {
 stage="$build/stage"
 
 # Linux: a folder with the program, its icon and its desktop entry.
-name="VazEra-$version-linux-x64"
-publish linux-x64 "$stage/$name"
-cp packaging/VazEra.desktop "$stage/$name/"
-cp assets/Resources/Icons/VazEra.png "$stage/$name/"
-tar -C "$stage" -czf "$out/$name.tar.gz" --owner=0 --group=0 "$name"
+if wanted linux-x64; then
+    name="VazEra-$version-linux-x64"
+    publish linux-x64 "$stage/$name"
+    cp packaging/VazEra.desktop "$stage/$name/"
+    cp assets/Resources/Icons/VazEra.png "$stage/$name/"
+    tar -C "$stage" -czf "$out/$name.tar.gz" --owner=0 --group=0 "$name"
+fi
 
 # Windows: a folder with VazEra.exe (its icon is built in) and raylib.dll.
-name="VazEra-$version-win-x64"
-publish win-x64 "$stage/$name"
-(cd "$stage" && zip -qr -9 -X "$OLDPWD/$out/$name.zip" "$name")
+if wanted win-x64; then
+    name="VazEra-$version-win-x64"
+    publish win-x64 "$stage/$name"
+    (cd "$stage" && zip -qr -9 -X "$OLDPWD/$out/$name.zip" "$name")
+fi
 
 # macOS: a VazEra.app bundle; the program and its resources in Contents/MacOS, the icon in Contents/Resources.
 for rid in osx-arm64 osx-x64; do
+    wanted "$rid" || continue
     name="VazEra-$version-$rid"
     app="$stage/$name/VazEra.app/Contents"
     publish "$rid" "$app/MacOS"
