@@ -8,14 +8,15 @@ namespace VazEra.Desktop.Tests.Input;
 /// <summary>
 /// The window's input layer on the headless host: each frame, the keys held and the gamepad go through the same
 /// <see cref="Controls"/> and <see cref="ControlsPointer"/> as in the window, and the pointer they make is the
-/// pointer the game gets. The mouse rests in a corner, up.
+/// pointer the game gets.
 /// </summary>
 internal sealed class ControlsDriver(HeadlessHost host)
 {
-    private static readonly Vector2 Mouse = new(5f, 5f);
-
     private readonly ControlsPointer _pointer = new(host);
     private Key[] _held = [];
+
+    /// <summary>The window's own pointer: where the mouse is and whether its button is down (up in a corner unless set).</summary>
+    public (bool Down, Vector2 At) Mouse { get; set; } = (false, new Vector2(5f, 5f));
 
     /// <summary>One frame with <paramref name="keys"/> down (those that were not down last frame went down now) and the gamepad as given.</summary>
     public void Frame(Key[] keys, Gamepad pad = default)
@@ -24,7 +25,7 @@ internal sealed class ControlsDriver(HeadlessHost host)
         var held = keys.Intersect(_held).ToArray();
         _held = keys;
         var controls = Controls.Read(pressed, held, pad, host.Input.TypingHasFocus);
-        var (down, at) = _pointer.Pointer(false, Mouse, controls);
+        var (down, at) = _pointer.Pointer(Mouse.Down, Mouse.At, controls);
         if (down) host.PointerDown(at);
         else
         {

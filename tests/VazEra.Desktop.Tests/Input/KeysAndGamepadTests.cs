@@ -152,6 +152,38 @@ public sealed class KeysAndGamepadTests
     }
 
     [Fact]
+    public void A_tap_pushes_the_way_it_was_tapped_and_the_mouse_takes_over_from_held_keys_at_once()
+    {
+        var (game, driver) = Boot();
+        using var _ = game;
+        Keyboard.Confirm(driver);
+        Until(driver, game, () => Steering.isBattle, 15f, "the battle never began");
+
+        // One frame of Right: the quickest flick still leans that way before it lets go, so the top glides right.
+        var start = Flat(Player.Position);
+        driver.Frame([Key.Right]);
+        driver.Hold(0.5f, []);
+        Assert.Equal(Vector3.UnitX, Vector3.Normalize(Steering.Direction));
+        Assert.True(Flat(Player.Position).X - start.X > 0.3f, "the tap sent the top nowhere");
+
+        // Up held, then the mouse pressed: the keys let go at once and the mouse's own drag (to the left) steers.
+        driver.Hold(0.3f, [Key.Up]);
+        Assert.True(Steering.Direction.Z > 0f);
+        var thumb = new Vector2(270f, 300f);
+        driver.Mouse = (true, thumb);
+        driver.Frame([Key.Up]);
+        Assert.True(game.Host.Input.PointerWentUp, "the keys' drag was not let go");
+        driver.Frame([Key.Up]);
+        Assert.True(game.Host.Input.PointerWentDown);
+        Assert.Equal(thumb, game.Host.Input.PointerPosition);
+        driver.Mouse = (true, thumb - new Vector2(100f, 0f));
+        var before = Flat(Player.Position);
+        driver.Hold(0.5f, [Key.Up]);
+        Assert.Equal(-Vector3.UnitX, Vector3.Normalize(Steering.Direction));
+        Assert.True(Flat(Player.Position).X < before.X - 0.3f, "the mouse's drag did not steer");
+    }
+
+    [Fact]
     public void Enter_confirms_the_name_being_typed_and_the_letters_stay_in_the_name()
     {
         var (game, driver) = Boot();
