@@ -70,7 +70,7 @@ public sealed class Bot
     public void Think()
     {
         Hands.EndFrame();
-        float dt = _host.Clock.FrameTime;
+        float dt = _host.Clock.UnscaledFrameTime;
         if (_releaseNext) { Hands.Release(); _releaseNext = false; return; }
         if (_videoWait > 0f) _videoWait -= dt;
 
@@ -134,7 +134,7 @@ public sealed class Bot
     private void OnVictoryWindow(UiWindow window)
     {
         MarkEnd(window, won: true);
-        if (_pause > 0f) { _pause -= _host.Clock.FrameTime; return; }
+        if (_pause > 0f) { _pause -= _host.Clock.UnscaledFrameTime; return; }
         if (_settings.TakeMultiplierVideo && !_multiplierAsked && _screen.TryFind(window, "btn_ads", out var video))
         {
             _multiplierAsked = true;
@@ -150,7 +150,7 @@ public sealed class Bot
     {
         MarkEnd(window, won: false);
         _sawDefeat = true;
-        if (_pause > 0f) { _pause -= _host.Clock.FrameTime; return; }
+        if (_pause > 0f) { _pause -= _host.Clock.UnscaledFrameTime; return; }
         if (!_reviveAsked && _screen.TryFind(window, "btn_ads", out var revive))
         {
             _reviveAsked = true;
@@ -175,7 +175,7 @@ public sealed class Bot
     // A full-screen video is skipped at once, as players do; a rewarded one is watched to its end, then closed.
     private void OnVideo(UiComponent video)
     {
-        if (_pause > 0f) { _pause -= _host.Clock.FrameTime; return; }
+        if (_pause > 0f) { _pause -= _host.Clock.UnscaledFrameTime; return; }
         if (_screen.TryFind(video, "btn_skip", out var skip)) { Click(skip); return; }
         string shown = (ScreenReader.Find(video, "txt_countdown") as UiTextField)?.Text ?? "";
         bool over = shown.Contains("奖励已领取", StringComparison.Ordinal) || shown.Contains("播放失败", StringComparison.Ordinal);

@@ -54,23 +54,23 @@ public sealed class HeadlessAutoplay : IDisposable
     public int Exceptions => _exceptions;
 
     /// <summary>
-    /// Plays until <paramref name="battles"/> more battles are finished, or until <paramref name="maxGameSeconds"/>
-    /// of game time pass without one (a stuck game); false in that case.
+    /// Plays until <paramref name="battles"/> more battles are finished, or until <paramref name="maxSeconds"/>
+    /// pass without one (a stuck game; real seconds, as game time stands still behind a video); false in that case.
     /// </summary>
-    public bool Play(int battles, double maxGameSeconds = 600)
+    public bool Play(int battles, double maxSeconds = 600)
     {
         int target = _bot.BattlesFinished + battles;
         void OnFinished(BattleReport report) => BattleFinished?.Invoke(report, SoakCounts.Take(_host));
         _bot.BattleFinished += OnFinished;
         try
         {
-            double lastProgress = _host.Clock.Time;
+            double lastProgress = _host.Clock.UnscaledTime;
             int seen = _bot.BattlesFinished;
             while (_bot.BattlesFinished < target)
             {
                 Frame();
-                if (_bot.BattlesFinished != seen) { seen = _bot.BattlesFinished; lastProgress = _host.Clock.Time; }
-                else if (_host.Clock.Time - lastProgress > maxGameSeconds) return false;
+                if (_bot.BattlesFinished != seen) { seen = _bot.BattlesFinished; lastProgress = _host.Clock.UnscaledTime; }
+                else if (_host.Clock.UnscaledTime - lastProgress > maxSeconds) return false;
             }
             return true;
         }

@@ -72,7 +72,6 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         using var interrupt = QuitOn(PosixSignal.SIGINT);
         try
         {
-            if (!options.PrintFrameTimes) GameWindow.LimitToDisplayRate();
             Loop(options, window, renderer, audio, _sceneLoaded);
         }
         finally
@@ -88,14 +87,17 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
 
     private void Loop(DesktopOptions options, GameWindow window, SceneRenderer renderer, AudioOutput audio, long previousFrame)
     {
-        var input = new WindowInput(this);
+        var input = new WindowInput(controls: new ControlsPointer(this));
         var demo = options.Autoplay ? new DemoPlayer(this) : null;
         var times = new FrameTimes("frame");
         var uiTimes = new FrameTimes("ui");
         var shake = (Haptics as DesktopHaptics)?.Shake;
         var arrival = new SceneArrival(ActiveSceneName);
         var launched = Process.GetCurrentProcess().StartTime;
+        // Paced at the display's rate unless the frame times are being measured; a GPU's vsync may pace it as well.
+        long frameTicks = options.PrintFrameTimes ? 0 : (long)(GameWindow.DisplayFrameSeconds() * Stopwatch.Frequency);
         float catchUp = MaxStartUpSeconds;
+        input.Collect(window.Picture);
         for (int frame = 1; !Raylib.WindowShouldClose() && !_quitRequested;)
         {
             if (GameWindow.IsMinimized)
@@ -103,6 +105,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
                 // Nothing to see: no drawing, no game time, no busy CPU; the time asleep is not handed to the game.
                 Thread.Sleep(MinimisedSleepMilliseconds);
                 Raylib.PollInputEvents();
+                input.Collect(window.Picture);
                 previousFrame = Stopwatch.GetTimestamp();
                 continue;
             }
@@ -110,13 +113,15 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
             bool last = options.Frames > 0 && frame >= options.Frames;
             try
             {
-                window.Update();
+                window.Update(input.TakeFullscreenRequest());
                 var picture = window.Picture;
                 ScreenSize = picture.Size;
-                if (demo is null || !demo.TryFeed(Input)) input.Read(Input, picture);
+                if (demo is not null && demo.TryFeed(Input, input.TakeAnyPress())) input.Forget();
+                else input.Read(Input);
                 float gameSeconds = Math.Clamp((float)Stopwatch.GetElapsedTime(previousFrame, frameStart).TotalSeconds, 0f, catchUp);
                 shake?.Advance(gameSeconds);
                 Frame(gameSeconds);
+                input.Look(picture); // between the game's step and the drawing: a tap shorter than a frame's work still shows
                 Draw(renderer, Shaken(picture, shake), last ? options.ScreenshotPath : null);
                 audio.Sync(Audio);
             }
@@ -133,6 +138,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
             previousFrame = frameStart;
             if (last) break;
             frame++;
+            input.WaitUntil(frameStart + frameTicks, window.Picture);
         }
         if (!options.PrintFrameTimes) return;
         Console.WriteLine(times);

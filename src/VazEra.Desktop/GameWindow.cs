@@ -85,7 +85,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Remember();
         if (remembered.Fullscreen) ToggleFullscreen();
-        Update();
+        Update(fullscreenAsked: false);
     }
 
     // Whether the window's title bar would be on a monitor, so it can be grabbed.
@@ -100,21 +100,17 @@ internal sealed class GameWindow : IDisposable
         return false;
     }
 
-    /// <summary>Answers the fullscreen keys, keeps the windowed place for next time and works out the picture; call once a frame.</summary>
-    public void Update()
+    /// <summary>
+    /// Answers the fullscreen keys (F11 or Alt+Enter, <paramref name="fullscreenAsked"/> when pressed since the last frame),
+    /// keeps the windowed place for next time and works out the picture; call once a frame.
+    /// </summary>
+    public void Update(bool fullscreenAsked)
     {
-        if (FullscreenKeyPressed()) ToggleFullscreen();
+        if (fullscreenAsked) ToggleFullscreen();
         if (!IsFullscreen && !IsMinimized) Remember();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Picture = IsFullscreen ? PictureArea.Letterbox(width, height, PortraitAspect) : new PictureArea(0, 0, width, height, height);
     }
-
-    /// <summary>F11, or Enter with an Alt key held.</summary>
-    public static bool FullscreenKeyPressed() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11) || (AltHeld() && Raylib.IsKeyPressed(KeyboardKey.Enter));
-
-    /// <summary>Whether an Alt key is held (Alt+Enter belongs to the window, not to the game).</summary>
-    public static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     /// <summary>Fills the screen, or goes back to the window it was.</summary>
     public void ToggleFullscreen()
@@ -135,11 +131,14 @@ internal sealed class GameWindow : IDisposable
         };
     }
 
-    /// <summary>Caps the frame rate at the display's refresh where vsync is not honoured (Xvfb, some drivers).</summary>
-    public static void LimitToDisplayRate()
+    /// <summary>
+    /// Seconds of one frame at the display's refresh, the pace where vsync is not honoured (Xvfb, some drivers). The
+    /// game keeps the pace itself, looking at its input while it waits; raylib's own wait would not.
+    /// </summary>
+    public static double DisplayFrameSeconds()
     {
         int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(rate > 0 ? rate : 60);
+        return 1.0 / (rate > 0 ? rate : 60);
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>

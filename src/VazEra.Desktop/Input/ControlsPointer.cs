@@ -23,51 +23,57 @@ internal sealed class ControlsPointer(GameHost host)
     private Vector2 _pressedAt, _at, _direction;
     private int _heldFrames;
 
-    /// <summary>Whether a gesture of the keys or the gamepad has the pointer now.</summary>
-    public bool Active => _gesture != Gesture.None;
-
     /// <summary>
-    /// The pointer for this frame: the window's own (<paramref name="down"/> at <paramref name="position"/>, pointer
-    /// pixels, y up), unless the controls play it.
+    /// Whether the controls play the pointer this frame, and if so how (<paramref name="down"/> at <paramref name="at"/>,
+    /// pointer pixels, y up); false leaves the frame to the window's own pointer. <paramref name="windowPointerDown"/>
+    /// is whether the window's pointer is down or went down since the last frame.
     /// </summary>
-    public (bool Down, Vector2 Position) Pointer(bool down, Vector2 position, in Controls controls)
+    public bool TryPlay(bool windowPointerDown, in Controls controls, out bool down, out Vector2 at)
     {
+        down = true;
         switch (_gesture)
         {
             case Gesture.Clicking:
-                return Release();
+                return Release(out down, out at);
             case Gesture.Steering:
-                if (down || !InBattle) return Release();
+                if (windowPointerDown || !InBattle) return Release(out down, out at);
                 // A tap still leans once the way it was tapped, as the quickest flick of a thumb would.
                 if (controls.Steer != Vector2.Zero) _direction = Vector2.Normalize(controls.Steer);
-                else if (_heldFrames > 0) return Release();
+                else if (_heldFrames > 0) return Release(out down, out at);
                 _heldFrames++;
-                _at = _pressedAt + _direction * Reach * host.ScreenSize.Y;
-                return (true, _at);
+                at = _at = _pressedAt + _direction * Reach * host.ScreenSize.Y;
+                return true;
         }
-        if (down) return (down, position);
+        at = default;
+        if (windowPointerDown) return false;
         if (controls.Steer != Vector2.Zero && InBattle)
         {
             _gesture = Gesture.Steering;
             _direction = Vector2.Normalize(controls.Steer);
             _heldFrames = 0;
-            _pressedAt = _at = host.ScreenSize / 2f;
-            return (true, _at);
+            at = _pressedAt = _at = host.ScreenSize / 2f;
+            return true;
         }
         if ((controls.Confirm && KeyButtons.Find(host, back: false, out _at) is not null)
             || (controls.Back && KeyButtons.Find(host, back: true, out _at) is not null))
         {
             _gesture = Gesture.Clicking;
-            return (true, _at);
+            at = _at;
+            return true;
         }
-        return (false, position);
+        return false;
     }
+
+    /// <summary>Whether a field of the developer's panels has the keyboard (its letters and arrows are typing then).</summary>
+    public bool TypingInDeveloperUi => host.DevUi.FocusedInput is not null;
 
     private static bool InBattle => InputManager.GetInstance()?.isBattle == true;
 
-    private (bool, Vector2) Release()
+    private bool Release(out bool down, out Vector2 at)
     {
         _gesture = Gesture.None;
-        return (false, _at);
+        down = false;
+        at = _at;
+        return true;
     }
 }

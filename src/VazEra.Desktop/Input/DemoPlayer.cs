@@ -1,4 +1,3 @@
-using Raylib_cs;
 using VazEra.Bot;
 using VazEra.Engine;
 using VazEra.Engine.Input;
@@ -16,11 +15,14 @@ internal sealed class DemoPlayer(GameHost host)
     private readonly Key[] _key = new Key[1];
     private bool _active = true;
 
-    /// <summary>Feeds this frame's input from the bot; false once the player has taken over (read the window then).</summary>
-    public bool TryFeed(InputState input)
+    /// <summary>
+    /// Feeds this frame's input from the bot; false once the player has taken over (read the window then), which a
+    /// key or a button pressed at the window (<paramref name="playerPressed"/>) does.
+    /// </summary>
+    public bool TryFeed(InputState input, bool playerPressed)
     {
         if (!_active) return false;
-        if (PlayerTookOver())
+        if (playerPressed)
         {
             _active = false;
             Log.Info("autoplay: the player takes over");
@@ -35,7 +37,4 @@ internal sealed class DemoPlayer(GameHost host)
         input.BeginFrame(hands.Down, hands.Pointer, keys);
         return true;
     }
-
-    private static bool PlayerTookOver() =>
-        Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right);
 }

@@ -9,6 +9,13 @@ internal static class KeyMap
     /// <summary>Every key the game reads, with its raylib key.</summary>
     public static readonly IReadOnlyList<(Key Key, KeyboardKey Raylib)> Keys = Build();
 
+    /// <summary>Our key for <paramref name="raylib"/>, or null when the game does not read it.</summary>
+    public static Key? Find(KeyboardKey raylib)
+    {
+        for (int i = 0; i < Keys.Count; i++) if (Keys[i].Raylib == raylib) return Keys[i].Key;
+        return null;
+    }
+
     /// <summary>Keys that repeat while held, as they do when editing text.</summary>
     public static bool Repeats(Key key) => key is Key.Backspace or Key.Delete or Key.Left or Key.Right;
 

@@ -7,7 +7,8 @@ namespace VazEra.Desktop.Ui;
 
 /// <summary>
 /// Draws the world-space UI panels (name bars above the tops) in the 3D pass: each panel's display list on a quad
-/// at its object, one design unit being its display scale in world units, farthest first so they blend right.
+/// at its object, one design unit being its display scale in world units, farthest first so they blend right. A
+/// name is drawn over the tops, never into them: the tip of a tall top must not poke through the name above it.
 /// </summary>
 internal sealed class PanelPainter(UiPainter painter)
 {
@@ -29,12 +30,15 @@ internal sealed class PanelPainter(UiPainter painter)
         float pixelsPerWorldUnitAtOne = screenHeight / (2f * MathF.Tan(fieldOfViewDegrees * (MathF.PI / 360f)));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
         for (int i = 0; i < count; i++)
         {
             var (distance, panel) = _order[i];
             float pixelsPerUnit = panel.DisplayScale.Y * pixelsPerWorldUnitAtOne / MathF.Max(distance, 0.01f);
             painter.Paint(panel.BuildDisplayList(), PlaneOf(panel, pixelsPerUnit));
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 

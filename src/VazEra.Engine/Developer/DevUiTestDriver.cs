@@ -12,7 +12,7 @@ public static class DevUiTestDriver
         if (!control.IsShown) return false;
         var at = host.DevUi.DesignToPointer(control.Rect.Center);
         bool lands = host.DevUi.HitTest(at) == control;
-        if (host.Input.PointerHeld)
+        if (host.Input.PointerHeld || host.Input.PointerTaken)
         {
             host.PointerUp();
             host.Step();

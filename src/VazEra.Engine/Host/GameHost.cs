@@ -24,6 +24,7 @@ namespace VazEra.Engine;
 /// </summary>
 public class GameHost : IDisposable
 {
+    private readonly List<IScreenInFront> _inFront = new();
     private float _physicsDebt;
     private string? _pendingScene;
     private bool _inFrame;
@@ -120,6 +121,19 @@ public class GameHost : IDisposable
     /// <summary>The name of the scene loaded last.</summary>
     public string? ActiveSceneName { get; private set; }
 
+    /// <summary>The screen in front of the game now (the one brought there last), or null.</summary>
+    public IScreenInFront? ScreenInFront => _inFront.Count > 0 ? _inFront[^1] : null;
+
+    /// <summary>Puts <paramref name="screen"/> in front of the game from the next frame on, until <see cref="LeaveFront"/>.</summary>
+    public void BringToFront(IScreenInFront screen)
+    {
+        _inFront.Remove(screen);
+        _inFront.Add(screen);
+    }
+
+    /// <summary>Takes <paramref name="screen"/> from the front; the game goes on from the next frame when no other is there.</summary>
+    public void LeaveFront(IScreenInFront screen) => _inFront.Remove(screen);
+
     /// <summary>Loads the scene at <paramref name="index"/> of the build list (at the end of the current frame).</summary>
     public void LoadScene(int index)
     {
@@ -139,7 +153,8 @@ public class GameHost : IDisposable
 
     /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/>. The order:
-    /// 1. the input snapshot was taken by the caller (<see cref="InputState.BeginFrame"/>);
+    /// 1. the input snapshot was taken by the caller (<see cref="InputState.BeginFrame"/>); a press that lands on
+    ///    something that keeps the pointer (an ad) is given to the UI alone before anything reads it;
     /// 2. sources that play on start begin, then due start-up steps run (new behaviours start before their first
     ///    frame step; a start-up step that pauses a source is never heard);
     /// 3. as many fixed physics steps as game time calls for, each followed by its contact and trigger notices, then the
@@ -150,6 +165,8 @@ public class GameHost : IDisposable
     /// 7. what was destroyed this frame is removed, children with it; a requested scene load happens.
     /// Physics runs before the behaviours so that a move a behaviour starts this frame begins where physics left the
     /// object: a tween started from the current position adds to a knock-back instead of erasing it.
+    /// While a screen is in front (<see cref="ScreenInFront"/>) steps 2 to 6 give way to that screen's own step and
+    /// its clicks; game time stands still, and step 7 runs as ever.
     /// </summary>
     public void Frame(float realSeconds)
     {
@@ -157,17 +174,11 @@ public class GameHost : IDisposable
         _inFrame = true;
         try
         {
-            Clock.Advance(realSeconds);
-            Audio.RunStarts();
-            Scene.RunStarts();
-            StepPhysics();
-            Scene.RunFrames();
-            Scheduler.Run();
-            Tweens.Update(Clock.FrameTime, Clock.UnscaledFrameTime);
-            Effects.Update(Clock.FrameTime, Clock.Time);
-            DevUi.Update();
-            Ui.Update(Clock.FrameTime);
-            Audio.Advance(Clock.FrameTime);
+            var front = ScreenInFront;
+            Clock.Advance(realSeconds, gameStands: front is not null);
+            Ui.ClaimPress(front);
+            if (front is not null) FrameInFront(front);
+            else FrameOfTheGame();
             Scene.FlushDestroyed();
             LoadPendingScene();
         }
@@ -180,6 +191,27 @@ public class GameHost : IDisposable
         {
             _inFrame = false;
         }
+    }
+
+    private void FrameInFront(IScreenInFront front)
+    {
+        try { front.StepInFront(Clock.UnscaledFrameTime); }
+        catch (Exception ex) { Log.Error("the screen in front failed in its frame step", ex); }
+        Ui.UpdateInFront(front.Content);
+    }
+
+    private void FrameOfTheGame()
+    {
+        Audio.RunStarts();
+        Scene.RunStarts();
+        StepPhysics();
+        Scene.RunFrames();
+        Scheduler.Run();
+        Tweens.Update(Clock.FrameTime, Clock.UnscaledFrameTime);
+        Effects.Update(Clock.FrameTime, Clock.Time);
+        DevUi.Update();
+        Ui.Update(Clock.FrameTime);
+        Audio.Advance(Clock.FrameTime);
     }
 
     private void StepPhysics()

@@ -65,28 +65,38 @@ public sealed class HeadlessHost : GameHost
     {
         for (int i = 0; i < frames; i++)
         {
-            Input.BeginFrame(_pointerDown, _pointer, _keys, null, _typed);
+            Input.BeginFrame(_pointerDown, _pointer, _keys.Count > 0 ? _keys : null, null, _typed);
             _keys.Clear();
             _typed = null;
             Frame(FrameLength);
         }
     }
 
-    /// <summary>Steps frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>Steps frames until at least <paramref name="seconds"/> have passed (real time: a screen in front stops game time, not the frames).</summary>
     public void StepSeconds(float seconds)
     {
-        double end = Clock.Time + seconds;
-        while (Clock.Time < end - 1e-9) Step();
+        double end = Clock.UnscaledTime + seconds;
+        while (Clock.UnscaledTime < end - 1e-9) Step();
     }
 
     /// <summary>Moves the pointer to pixel <paramref name="position"/> (y up from the bottom).</summary>
-    public void MovePointer(Vector2 position) => _pointer = position;
+    public void MovePointer(Vector2 position) => Report(_pointerDown, position);
 
-    /// <summary>Presses the primary pointer at <paramref name="position"/>; it stays down until <see cref="PointerUp"/>.</summary>
-    public void PointerDown(Vector2 position) { _pointer = position; _pointerDown = true; }
+    /// <summary>
+    /// Presses the primary pointer at <paramref name="position"/>; it stays down until <see cref="PointerUp"/>. A press
+    /// and a release made before the next step are both delivered, as a window delivers a quick tap.
+    /// </summary>
+    public void PointerDown(Vector2 position) => Report(true, position);
 
     /// <summary>Releases the primary pointer (where it is now).</summary>
-    public void PointerUp() => _pointerDown = false;
+    public void PointerUp() => Report(false, _pointer);
+
+    private void Report(bool down, Vector2 position)
+    {
+        _pointerDown = down;
+        _pointer = position;
+        Input.ReportPointer(down, position);
+    }
 
     /// <summary>Presses <paramref name="key"/> in the next frame.</summary>
     public void PressKey(Key key) => _keys.Add(key);

@@ -21,10 +21,11 @@ public sealed class GameClock
     /// <summary>Multiplier from real to game time; 1 unless set.</summary>
     public float TimeScale { get; set; } = 1f;
 
-    internal void Advance(float realSeconds)
+    /// <summary>Moves the clocks by a frame of <paramref name="realSeconds"/>; game time stays put when <paramref name="gameStands"/>.</summary>
+    internal void Advance(float realSeconds, bool gameStands = false)
     {
         UnscaledFrameTime = realSeconds;
-        FrameTime = realSeconds * TimeScale;
+        FrameTime = gameStands ? 0f : realSeconds * TimeScale;
         UnscaledTime += realSeconds;
         Time += FrameTime;
         FrameCount++;

@@ -91,6 +91,12 @@ public abstract class UiObject
     /// <summary>Whether the pointer can land on this object (and, for a component, on anything inside it).</summary>
     public bool Touchable { get; set; } = true;
 
+    /// <summary>
+    /// Whether a press on this object (or inside it) belongs to the UI alone: game code reading the pointer sees
+    /// neither the press nor its release (an ad laid over the game keeps its taps). False unless set.
+    /// </summary>
+    public bool KeepsPointer { get; set; }
+
     /// <summary>Objects with a higher order come later among their siblings: drawn over them and hit first.</summary>
     public int SortingOrder
     {

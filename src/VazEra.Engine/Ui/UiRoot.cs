@@ -166,10 +166,39 @@ public sealed class UiRoot : UiComponent
         _ = frameTime; // tweens and transitions read the game clock, which already moved by it
         double now = Time;
         LayoutAll();
-        _pointer.Update(_host.Input, _host.ScreenSize, now);
+        _pointer.Update(_host.Input, _host.ScreenSize, now, only: null);
         StepWindows();
         RunTweens(now);
         RunTransitions(now);
+        LayoutAll();
+    }
+
+    /// <summary>
+    /// Frame step 1, before anything reads the input: a press on something that keeps the pointer, or any press while
+    /// a screen is in front, is the UI's alone (<see cref="Input.InputState.PointerTaken"/>). The hit test is against
+    /// the layout of the frame the player saw.
+    /// </summary>
+    internal void ClaimPress(IScreenInFront? front)
+    {
+        var input = _host.Input;
+        if (!input.UiPointerWentDown) return;
+        if (front is not null) { input.TakePress(); return; }
+        for (var o = HitTest(input.PointerPosition); o is not null; o = o.Parent)
+        {
+            if (!o.KeepsPointer) continue;
+            input.TakePress();
+            return;
+        }
+    }
+
+    /// <summary>
+    /// The UI's step while a screen is in front: the pointer reaches <paramref name="content"/> alone; the windows,
+    /// tweens, delayed calls and transitions of the game under it stand still with the game.
+    /// </summary>
+    internal void UpdateInFront(UiObject content)
+    {
+        LayoutAll();
+        _pointer.Update(_host.Input, _host.ScreenSize, Time, content);
         LayoutAll();
     }
 

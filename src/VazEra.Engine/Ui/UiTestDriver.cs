@@ -18,12 +18,18 @@ public static class UiTestDriver
     {
         if (!host.TryGetPointerPosition(target, out var p)) return false;
         bool lands = host.LandsOn(target, p);
+        host.Tap(p);
+        return lands;
+    }
+
+    /// <summary>Taps at pointer pixel <paramref name="pointer"/> (y up), whatever lies there: down for a frame, then up for one.</summary>
+    public static void Tap(this HeadlessHost host, Vector2 pointer)
+    {
         ReleaseIfHeld(host);
-        host.PointerDown(p);
+        host.PointerDown(pointer);
         host.Step();
         host.PointerUp();
         host.Step();
-        return lands;
     }
 
     /// <summary>Clicks the child named <paramref name="name"/> (a path "panel/btn_ok" works too); false when there is none or it was not hit.</summary>
@@ -71,7 +77,7 @@ public static class UiTestDriver
     /// <summary>A press needs the pointer up first; a test that left it down gets it released here.</summary>
     private static void ReleaseIfHeld(HeadlessHost host)
     {
-        if (!host.Input.PointerHeld) return;
+        if (!host.Input.UiPointerHeld) return;
         host.PointerUp();
         host.Step();
     }

@@ -60,6 +60,16 @@ public sealed class UiTransition
         if (toEnd) ApplyAt(_reverse ? 0f : Duration);
     }
 
+    /// <summary>
+    /// Poses the children as one play has them <paramref name="seconds"/> after its start, without playing: for motion
+    /// that keeps a clock of its own, such as a screen in front of a standing game.
+    /// </summary>
+    public void ShowAt(float seconds)
+    {
+        Stop(toEnd: false);
+        ApplyAt(Math.Clamp(seconds, 0f, Duration));
+    }
+
     private void Start(bool reverse, int times, float delay, Action? onComplete)
     {
         var root = Owner.Root;

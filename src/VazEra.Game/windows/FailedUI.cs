@@ -11,7 +11,7 @@ namespace VazEra.Game.windows;
 /// The window of a lost battle: the tallies, the kills and the gold, a video that puts the player's top back into the
 /// same battle, and the way home. The battle stands still while it is open.
 /// </summary>
-public sealed class FailedUI() : VazEraWindow("FailedUI")
+public sealed class FailedUI() : VazEraWindow("FailedUI", waitsForEntrance: true)
 {
     private UiButton? btn_ads;
     private UiButton? btn_exit;

@@ -129,6 +129,7 @@ public sealed class SelectUI : UiWindow
             c2.SelectedIndex = 0;
         }
         else c2.SelectedIndex = 1;
+        ShowTrial(pane, Ownership(shopid) == 2);
 
         var txt_name = pane.GetChild<UiTextField>("txt_name");
         var c_star = pane.GetController("c_star");
@@ -144,6 +145,13 @@ public sealed class SelectUI : UiWindow
 
         list_shop?.ScrollToView(shopid - 1);
         showcase?.Show(shopid);
+    }
+
+    // A top on trial is owned for one battle only, and the page says so instead of a plain 已拥有.
+    private static void ShowTrial(UiComponent pane, bool trial)
+    {
+        if (pane.GetChild("badge_owned") is { } owned) owned.Visible = !trial;
+        if (pane.GetChild("badge_trial") is { } badge) badge.Visible = trial;
     }
 
     /// <summary>A video for the shown top played to its end: the top goes on trial.</summary>

@@ -11,7 +11,7 @@ namespace VazEra.Game.windows;
 /// The reward window of a won battle: the gold so far, what the battle earned, the kills and the tally, and two ways
 /// home — take the reward, or watch a video for it three or five times over.
 /// </summary>
-public sealed class SuccessUI() : VazEraWindow("SuccessUI")
+public sealed class SuccessUI() : VazEraWindow("SuccessUI", waitsForEntrance: true)
 {
     private UiTextField? txt_total_gold;
     private UiTextField? txt_level;

@@ -172,6 +172,14 @@ public sealed class OfflineAdNetworkTests
         Assert.True(game.Host.ClickChild(game.Main, "btn_name"), "the banner blocks nothing but itself");
         game.Main.GetChild("name_panel")!.Visible = false;
 
+        // A tap on the banner is the banner's: the notice that any tap on the game puts away stays up.
+        var notice = game.Main.GetChild("max_up")!;
+        notice.Visible = true;
+        Assert.True(game.Host.Click(banner));
+        Assert.True(notice.Visible);
+        game.Host.Tap(game.Host.ScreenSize * 0.5f);
+        Assert.False(notice.Visible);
+
         Assert.True(game.Host.ClickChild(banner, "btn_dislike"));
         var why = game.Shown("DislikePanel")!;
         Assert.True(game.Host.ClickChild(why, "sheet/opt_1"));

@@ -194,7 +194,7 @@ public sealed class KeysAndGamepadTests
         Assert.True(game.Host.Click(input));
         while (input.Text.Length > 0) driver.Tap(Key.Backspace);
 
-        game.Host.Type("wasd");
+        driver.Type("wasd");
         driver.Frame([Key.W, Key.A, Key.S, Key.D]);
         driver.Frame([]);
         driver.Tap(Key.Enter);

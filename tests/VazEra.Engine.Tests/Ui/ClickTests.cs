@@ -74,6 +74,102 @@ public sealed class ClickTests : IDisposable
         Assert.Empty(_f.Host.Audio.Sources);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)] // a double tap, all of it before one frame
+    public void TapsWhosePressAndReleaseBothCameBetweenTwoFramesClickLikeAnyOther(int taps)
+    {
+        var on = Center(_game);
+        for (int i = 0; i < taps; i++)
+        {
+            _f.Host.PointerDown(on);
+            _f.Host.PointerUp();
+        }
+        _f.Host.Step();
+        Assert.True(_game.IsPressed); // the press has its frame, and the player sees the button go down
+        _f.Host.Step(2 * taps);
+        Assert.Equal(taps, _clicks);
+        Assert.False(_game.IsPressed);
+    }
+
+    [Theory]
+    // the pointer's path from the press to the release, as offsets from the button's centre in design units; every
+    // path ends on the button
+    [InlineData(true, 0f, 0f, 0f, 12f)]                 // a thumb's wobble is still a tap
+    [InlineData(false, -420f, 0f, 0f, 0f)]              // swiped in from beside it: a drag that ends on the button
+    [InlineData(false, 0f, 0f, 60f, 0f)]                // pressed on it, slid along inside its own rectangle
+    [InlineData(false, 0f, 0f, 0f, -400f, 0f, 0f)]      // pressed on it, dragged away and back before the release
+    public void APressThatTravelsIsADragAndNeverAClick(bool clicks, params float[] path)
+    {
+        float scale = _f.Ui.ContentScale.Scale;
+        var centre = Center(_game);
+        Vector2 At(int i) => centre + new Vector2(path[2 * i], -path[2 * i + 1]) * scale;
+        _f.Host.PointerDown(At(0));
+        _f.Host.Step();
+        for (int leg = 1; leg < path.Length / 2; leg++)
+            for (int step = 1; step <= 5; step++)
+            {
+                _f.Host.MovePointer(Vector2.Lerp(At(leg - 1), At(leg), step / 5f));
+                _f.Host.Step();
+            }
+        Assert.Contains(_game, Under(_f.Host.Input.PointerPosition));
+        _f.Host.PointerUp();
+        _f.Host.Step();
+        Assert.Equal(clicks ? 1 : 0, _clicks);
+    }
+
+    [Fact]
+    public void APressReleasedFarOffOnTheVeryNextFrameIsADragToo()
+    {
+        var on = Center(_game);
+        _f.Host.PointerDown(on + new Vector2(0f, 100f));
+        _f.Host.Step();
+        _f.Host.MovePointer(on);
+        _f.Host.PointerUp();
+        _f.Host.Step();
+        Assert.Equal(0, _clicks);
+    }
+
+    [Fact]
+    public void AnObjectThatKeepsThePointerIsClickedWhileTheGameSeesNoneOfThePress()
+    {
+        var other = _screen.GetChild<UiButton>("btn_other")!;
+        other.KeepsPointer = true;
+        int clicked = 0;
+        other.Clicked += () => clicked++;
+        var seen = new List<string>();
+        _f.Host.PointerDown(Center(other));
+        _f.Host.Step();
+        seen.Add(Seen());
+        _f.Host.Step();
+        seen.Add(Seen());
+        _f.Host.PointerUp();
+        _f.Host.Step();
+        seen.Add(Seen());
+        Assert.Equal(1, clicked);
+        Assert.Equal(["", "", ""], seen);
+
+        // A press on what does not keep it is the game's as well.
+        _f.Host.PointerDown(Center(_game));
+        _f.Host.Step();
+        seen.Add(Seen());
+        _f.Host.PointerUp();
+        _f.Host.Step();
+        seen.Add(Seen());
+        Assert.Equal(["down held", "up"], seen.Skip(3));
+    }
+
+    private IEnumerable<UiObject> Under(Vector2 pointer)
+    {
+        for (var o = _f.Ui.HitTest(pointer); o is not null; o = o.Parent) yield return o;
+    }
+
+    private string Seen()
+    {
+        var input = _f.Host.Input;
+        return string.Join(" ", new[] { input.PointerWentDown ? "down" : "", input.PointerHeld ? "held" : "", input.PointerWentUp ? "up" : "" }.Where(s => s.Length > 0));
+    }
+
     [Fact]
     public void AShownWindowTakesTheClicksOverWhatLiesUnderIt()
     {

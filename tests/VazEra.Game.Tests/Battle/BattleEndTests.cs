@@ -4,6 +4,7 @@ using VazEra.Engine.Ui;
 using VazEra.Game.battle;
 using VazEra.Game.data;
 using VazEra.Game.flow;
+using VazEra.Game.Tests.Ads;
 using static VazEra.Game.Tests.Battle.Battlefield;
 
 namespace VazEra.Game.Tests.Battle;
@@ -156,6 +157,47 @@ public sealed class BattleEndTests
         Assert.True(field.Host.ClickChild(Content(victory), "btn_jixu"));
         Assert.False(victory.IsShowing);
         Assert.True(store.GetInt(DataInfos.Player_total_gold) >= 50);
+    }
+
+    [Theory]
+    // the window, its video button's centre where its entrance leaves it (design units)
+    [InlineData(false, 540f, 1285f)]
+    [InlineData(true, 540f, 1490f)]
+    public void A_result_window_takes_no_press_until_its_buttons_have_arrived(bool won, float x, float y)
+    {
+        using var field = new Battlefield().Start();
+        UiWindow window;
+        if (won)
+        {
+            foreach (var enemy in field.Standing.ToList()) field.PushAtWall(enemy);
+            Assert.True(field.StepUntil(() => field.Victory?.IsShowing == true, 2f));
+            window = field.Victory!;
+        }
+        else
+        {
+            field.PushAtWall(field.Player);
+            Assert.True(field.StepUntil(() => field.Defeat?.IsShowing == true, 1f));
+            window = field.Defeat!;
+        }
+        var thumb = field.Host.Ui.DesignToPointer(new Vector2(x, y));
+        int videos() => field.Game.Ads.OfKind(AdLoadKind.RewardVideo).Count();
+
+        // A thumb still on the screen from the battle taps where the video button is flying in: nothing.
+        field.Host.PointerDown(thumb);
+        field.Host.Step();
+        field.Host.PointerUp();
+        field.Host.StepSeconds(0.5f);
+        // Pressed while it flies in, released once it has landed: still nothing, the press came too early.
+        field.Host.PointerDown(thumb);
+        field.Host.StepSeconds(0.6f);
+        field.Host.PointerUp();
+        field.Host.Step();
+        Assert.Equal(0, videos());
+
+        // Once its entrance has played, the button takes a tap as ever.
+        field.Host.StepSeconds(0.5f);
+        Assert.True(field.Host.ClickChild(Content(window), "btn_ads"));
+        Assert.Equal(1, videos());
     }
 
     [Fact]

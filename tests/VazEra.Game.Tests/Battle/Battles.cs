@@ -1,5 +1,6 @@
 using VazEra.Engine.Scene;
 using VazEra.Engine.Ui;
+using VazEra.Game.ads.offline;
 using VazEra.Game.battle;
 using VazEra.Game.flow;
 
@@ -14,12 +15,18 @@ internal static class Battles
 
     public static InputManager Steering => InputManager.GetInstance()!;
 
-    /// <summary>A booted game at <paramref name="level"/> (as an earlier run stored it).</summary>
-    public static TestGame AtLevel(int level, Engine.Randomness.GameRandom? random = null)
+    /// <summary>
+    /// A booted game at <paramref name="level"/> (as an earlier run stored it); with <paramref name="offlineAds"/> its ads are
+    /// the desktop's own, real views on the screen, in place of the scripted network.
+    /// </summary>
+    public static TestGame AtLevel(int level, Engine.Randomness.GameRandom? random = null, bool offlineAds = false)
     {
         var game = new TestGame(random);
+        if (offlineAds) OfflineAdNetwork.Connect(game.Host, new OfflineAdSettings(OfflineAdFailure.None));
         game.Host.Store.SetInt("Player_level", level);
-        return game.Boot();
+        game.Boot();
+        if (offlineAds) game.Host.StepSeconds(SplashAdView.Seconds); // the splash lies over the main screen until its time is up
+        return game;
     }
 
     /// <summary>Presses "btn_game" on the main screen.</summary>

@@ -86,17 +86,16 @@ public sealed class SteeringTests
         Assert.Equal(6f, Steering.move_speed);
     }
 
-    [Fact]
-    public void A_tap_pushes_along_the_last_drag_with_the_last_force_and_is_zero_before_any_drag()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a touchpad's tap: press and release both came before one frame, and play out over two
+    public void A_tap_pushes_along_the_last_drag_with_the_last_force_and_is_zero_before_any_drag(bool betweenFrames)
     {
         using var game = InBattle();
         var body = Controller.player!.GetComponent<RigidBody>()!;
 
-        // A press released on the next frame, before any drag since start-up: move_speed is 0, so no push.
-        game.Host.PointerDown(Press);
-        game.Host.Step();
-        Release(game);
-        game.Host.Step();
+        // A press released on the next frame (or with it), before any drag since start-up: move_speed is 0, so no push.
+        Tap(game, betweenFrames);
         Assert.True(body.Velocity.X is > -0.01f and < 0.01f && body.Velocity.Z is > -0.01f and < 0.01f, $"pushed {body.Velocity}");
 
         Hold(game, new Vector2(0f, -120f), 0.2f);
@@ -104,12 +103,18 @@ public sealed class SteeringTests
         game.Host.StepSeconds(2.5f);
 
         // The tap reuses the drag's direction (towards -z) and its move_speed of 6: a force of 9 over one step.
-        game.Host.PointerDown(Press);
-        game.Host.Step();
-        Release(game);
-        game.Host.Step();
+        Tap(game, betweenFrames);
         Assert.True(body.Velocity.Z < -0.03f, $"no push along the last drag: {body.Velocity}");
         Assert.True(MathF.Abs(body.Velocity.X) < 0.01f);
+    }
+
+    private static void Tap(TestGame game, bool betweenFrames)
+    {
+        game.Host.PointerDown(Press);
+        if (!betweenFrames) game.Host.Step();
+        Release(game);
+        if (betweenFrames) game.Host.Step();
+        game.Host.Step();
     }
 
     [Fact]

@@ -234,6 +234,16 @@ public sealed class ShopTests
         Assert.Equal(2, shop.Stored("VazEraShopId_2"));
         Assert.Equal(1, shop.Owned);
         Assert.All(shop.Tints(), t => Assert.Equal(Color.White, t));
+        // The page says it is a trial, and for how long, where a bought top says 已拥有.
+        Assert.True(shop.Shows("badge_trial"));
+        Assert.False(shop.Shows("badge_owned"));
+        string trial = shop.Window.ContentPane!.GetChild<UiTextField>("badge_trial/label")!.PlainText;
+        Assert.Contains("试用中", trial);
+        Assert.Contains("一场战斗", trial);
+        shop.Click("btn_left");
+        Assert.True(shop.Shows("badge_owned"));
+        Assert.False(shop.Shows("badge_trial"));
+        shop.Click("btn_right");
 
         // On trial it counts as owned but not as bought: the next top stays out of reach.
         shop.Click("btn_right");

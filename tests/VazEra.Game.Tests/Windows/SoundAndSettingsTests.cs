@@ -36,6 +36,8 @@ public sealed class SoundAndSettingsTests
 
     private static UiButton Switch(SetUI window, string name) => window.ContentPane!.GetChild<UiButton>(name)!;
 
+    private static string Tip(SetUI window, string name) => window.ContentPane!.GetChild<UiTextField>(name)!.PlainText;
+
     [Fact]
     public void The_home_track_plays_from_the_start_on_its_own_looping_source_and_the_motor_is_prepared()
     {
@@ -155,6 +157,10 @@ public sealed class SoundAndSettingsTests
         Sound.TriggerVibrate();
         Assert.Equal(0, Vibrations(game));
         Assert.Empty(Hits(game));
+        // The rows say so: the hit sound is under 震动, and 声音 promises only what it switches (music, button clicks).
+        Assert.Contains("撞击声", Tip(window, "txt_vibration_tip"));
+        Assert.DoesNotContain("音效", Tip(window, "txt_sound_tip"));
+        Assert.DoesNotContain("撞击", Tip(window, "txt_sound_tip"));
 
         Assert.True(game.Host.Click(vibration));
         Assert.False(vibration.Selected);

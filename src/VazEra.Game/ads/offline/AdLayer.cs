@@ -9,7 +9,8 @@ namespace VazEra.Game.ads.offline;
 /// <summary>
 /// The activity of the offline ad network: the layer over the game where ad views live, above every screen of
 /// the game, in the UI root of the host. It steps the open views once a frame and delivers the notices they
-/// post, a frame step after the call that caused them, always on the main thread.
+/// post, a frame step after the call that caused them, always on the main thread. While a video stands in front
+/// of the game, the video's own step ticks the layer, as the game's routines stand still.
 /// </summary>
 internal sealed class AdLayer : IPlatformObject
 {
@@ -65,9 +66,15 @@ internal sealed class AdLayer : IPlatformObject
         while (true)
         {
             yield return null;
-            Deliver();
-            Step();
+            Tick();
         }
+    }
+
+    /// <summary>The layer's frame step: the notices posted since the last one, then every open view's step.</summary>
+    internal void Tick()
+    {
+        Deliver();
+        Step();
     }
 
     private void Deliver()
@@ -85,11 +92,10 @@ internal sealed class AdLayer : IPlatformObject
     {
         _stepping.Clear();
         _stepping.AddRange(_views);
-        double now = Host.Clock.Time;
         foreach (var view in _stepping)
         {
             if (!view.IsOpen) continue;
-            try { view.Step(now); }
+            try { view.Step(); }
             catch (Exception ex) { Log.Error("ads: an ad view's frame step failed", ex); }
         }
         _stepping.Clear();

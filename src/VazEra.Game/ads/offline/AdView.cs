@@ -5,7 +5,8 @@ namespace VazEra.Game.ads.offline;
 
 /// <summary>
 /// One ad on the screen: a creative of the "Ads" package laid on the UI root above the game, stepped once a
-/// frame by the layer while open. A view that fills the screen takes every click; the others only their own.
+/// frame by the layer while open. A view that fills the screen takes every click; the others only their own. A tap
+/// on an ad is the ad's alone: the game's own pointer reading (steering, a notice that any tap puts away) misses it.
 /// </summary>
 internal abstract class AdView(AdLayer layer, string component, int sortingOrder)
 {
@@ -19,8 +20,8 @@ internal abstract class AdView(AdLayer layer, string component, int sortingOrder
 
     public bool IsOpen { get; private set; }
 
-    /// <summary>Seconds since the view opened.</summary>
-    protected float Elapsed => (float)(Layer.Host.Clock.Time - _openedAt);
+    /// <summary>The clock the view's motion keeps: game time, unless the view stands in front of a standing game.</summary>
+    protected virtual double Now => Layer.Host.Clock.Time;
 
     /// <summary>Builds the creative and lays it over the game; false (logged) when the creative cannot be built.</summary>
     public bool Open()
@@ -33,12 +34,13 @@ internal abstract class AdView(AdLayer layer, string component, int sortingOrder
             return false;
         }
         Content.SortingOrder = sortingOrder;
+        Content.KeepsPointer = true;
         Layer.Host.Ui.AddChild(Content);
-        _openedAt = Layer.Host.Clock.Time;
+        _openedAt = Now;
         IsOpen = true;
         Layer.Add(this);
         OnOpened(Content);
-        Step(_openedAt);
+        Step();
         return true;
     }
 
@@ -48,6 +50,7 @@ internal abstract class AdView(AdLayer layer, string component, int sortingOrder
         if (!IsOpen) return;
         IsOpen = false;
         Layer.Remove(this);
+        OnClosed();
         var content = Content!;
         if (fadeSeconds <= 0f) { content.Dispose(); return; }
         content.Touchable = false;
@@ -55,9 +58,9 @@ internal abstract class AdView(AdLayer layer, string component, int sortingOrder
     }
 
     /// <summary>The layer's frame step.</summary>
-    internal void Step(double now)
+    internal void Step()
     {
-        float elapsed = (float)(now - _openedAt);
+        float elapsed = (float)(Now - _openedAt);
         foreach (var spin in _spins) spin.Show(elapsed);
         OnStep(elapsed);
     }
@@ -67,6 +70,9 @@ internal abstract class AdView(AdLayer layer, string component, int sortingOrder
 
     /// <summary>Every frame while open, with the seconds since it opened.</summary>
     protected virtual void OnStep(float elapsed) { }
+
+    /// <summary>Right after the view was taken away.</summary>
+    protected virtual void OnClosed() { }
 
     /// <summary>Makes the loader <paramref name="name"/> spin through the frames starting with <paramref name="prefix"/>.</summary>
     protected void Spin(string name, string prefix, float turnsPerSecond)

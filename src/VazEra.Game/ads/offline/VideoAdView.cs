@@ -1,4 +1,5 @@
 using System.Globalization;
+using VazEra.Engine;
 using VazEra.Engine.Ui;
 
 namespace VazEra.Game.ads.offline;
@@ -6,9 +7,10 @@ namespace VazEra.Game.ads.offline;
 /// <summary>
 /// A five-second video over the whole screen with its countdown, progress bar and app card. The rewarded one
 /// asks before it is closed early; the full-screen one can be skipped. After the end the end card stays until
-/// closed. The game goes on underneath: nothing is paused.
+/// closed. It is a screen of its own, as a video is on a phone: while it is up the game under it stands still and
+/// sees none of its taps, and the video keeps real time.
 /// </summary>
-internal sealed class VideoAdView(AdLayer layer, OfflineVideoAd ad) : AdView(layer, "VideoAd", AdLayer.VideoOrder)
+internal sealed class VideoAdView(AdLayer layer, OfflineVideoAd ad) : AdView(layer, "VideoAd", AdLayer.VideoOrder), IScreenInFront
 {
     public const float Seconds = 5f;
 
@@ -25,8 +27,17 @@ internal sealed class VideoAdView(AdLayer layer, OfflineVideoAd ad) : AdView(lay
     private UiObject? _close, _skip, _confirm;
     private UiTransition? _play;
 
+    UiObject IScreenInFront.Content => Content!;
+
+    protected override double Now => Layer.Host.Clock.UnscaledTime;
+
+    void IScreenInFront.StepInFront(float seconds) => Layer.Tick();
+
+    protected override void OnClosed() => Layer.Host.LeaveFront(this);
+
     protected override void OnOpened(UiComponent content)
     {
+        Layer.Host.BringToFront(this);
         FillScreen(content);
         if (content.GetController("kind") is { } kind) kind.SelectedPage = ad.Rewarded ? "reward" : "full";
         _stateController = content.GetController("state");
@@ -43,7 +54,6 @@ internal sealed class VideoAdView(AdLayer layer, OfflineVideoAd ad) : AdView(lay
         Spin("card_icon", "spin_a_", 0.9f);
         Spin("stage/end_card/end_top", "spin_a_", 1.4f);
         _play = Child<UiComponent>("stage")?.GetTransition("t_play");
-        _play?.Play();
 
         OnClick("top_bar/btn_close", OnClose);
         OnClick("top_bar/btn_skip", OnSkip);
@@ -56,6 +66,7 @@ internal sealed class VideoAdView(AdLayer layer, OfflineVideoAd ad) : AdView(lay
     protected override void OnStep(float elapsed)
     {
         if (_state != State.Playing) return;
+        _play?.ShowAt(elapsed);
         if (ad.FailsWhilePlaying && elapsed >= FailsAt) { Stop(State.Failed, "播放失败"); ad.Failed(); return; }
         if (elapsed >= Seconds)
         {
@@ -75,7 +86,6 @@ internal sealed class VideoAdView(AdLayer layer, OfflineVideoAd ad) : AdView(lay
     private void Stop(State state, string line)
     {
         _state = state;
-        if (state == State.Failed) _play?.Stop(toEnd: false);
         if (_stateController is not null) _stateController.SelectedPage = state == State.Ended ? "ended" : "failed";
         if (_countdown is not null) _countdown.Text = line;
         if (_close is not null) _close.Visible = true;
