@@ -23,9 +23,6 @@ internal sealed class BenchShover : Behaviour
     /// <summary>Contact notices between two tops so far (one per top that received one).</summary>
     public int Contacts { get; private set; }
 
-    /// <summary>Whether the battle is still on, with enemies standing.</summary>
-    public bool StillFighting => InputManager.GetInstance() is { isBattle: true } && GameMainUI.GetInstance() is { enemy_total_number: > 0 };
-
     protected internal override void OnStart()
     {
         foreach (var enemy in GameMainUI.GetInstance()!.enemy_list) enemy.AddComponent<ContactCount>().Shover = this;

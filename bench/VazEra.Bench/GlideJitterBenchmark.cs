@@ -21,6 +21,9 @@ internal sealed class GlideJitterBenchmark : IBenchmark
     private static readonly Vector2 Screen = new(540f, 960f);
     private static readonly Vector3 ArenaCentre = new(0f, 0.12f, 0f);
 
+    // A battle whose two opponents keep away from the glide, so that only the glide is measured.
+    private const int Seed = 1;
+
     public void Run(Action<string, double, string> report)
     {
         foreach (int hz in (int[])[60, 144])
@@ -33,7 +36,7 @@ internal sealed class GlideJitterBenchmark : IBenchmark
 
     private static (double Drawn, double Simulated) Measure(int hz)
     {
-        using var host = GameRun.Boot(1, 1f / hz);
+        using var host = GameRun.Boot(1, 1f / hz, Seed);
         GameRun.StartBattle(host);
         host.StepSeconds(1f);
         var top = GameMainUI.GetInstance()!.player!;

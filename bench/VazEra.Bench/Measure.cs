@@ -5,7 +5,16 @@ namespace VazEra.Bench;
 /// <summary>Timing and allocation helpers shared by the benchmarks.</summary>
 internal static class Measure
 {
-    /// <summary>Runs <paramref name="step"/> until the JIT has settled (at least <paramref name="minimum"/> calls and half a second).</summary>
+    /// <summary>Runs <paramref name="step"/> exactly <paramref name="calls"/> times: a warm-up that leaves a game where it leaves it in every run.</summary>
+    public static void Repeat(Action step, int calls)
+    {
+        for (int i = 0; i < calls; i++) step();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="step"/> until the JIT has settled (at least <paramref name="minimum"/> calls and half a
+    /// second); how many calls that takes depends on the machine, so a seeded game warms up with <see cref="Repeat"/>.
+    /// </summary>
     public static void WarmUp(Action step, int minimum = 200)
     {
         var clock = Stopwatch.StartNew();

@@ -43,7 +43,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
             Knock(tops, random, step++);
             host.Physics.Step();
         };
-        Measure.WarmUp(physicsStep, minimum: WarmSteps);
+        Measure.Repeat(physicsStep, WarmSteps);
         report($"physics step, 21 tops on the {arena}", Measure.MedianMicroseconds(physicsStep, Steps), "us/step");
         report($"physics step, 21 tops on the {arena}, allocated", Measure.BytesPerCall(physicsStep, Steps), "bytes/step");
     }

@@ -42,9 +42,12 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
     /// </summary>
     public static int Run(HostOptions hostOptions, DesktopOptions options)
     {
-        var booting = Task.Run(() => Boot(hostOptions, options.Scene));
-        var settings = WindowSettings.Load(hostOptions.ResolveDataFolder(),
-            new WindowSettings { Width = hostOptions.ScreenWidth, Height = hostOptions.ScreenHeight });
+        string data = hostOptions.ResolveDataFolder();
+        // The log file before the host: what the window has to say about its settings, or about a window refused,
+        // comes while the host is still being made.
+        if (hostOptions.LogFileIn(data) is { } log) Log.AttachFile(log);
+        var booting = Task.Run(() => Boot(hostOptions with { DataFolder = data, LogToFile = false }, options.Scene));
+        var settings = WindowSettings.Load(data, new WindowSettings { Width = hostOptions.ScreenWidth, Height = hostOptions.ScreenHeight });
         var window = GameWindow.Open(settings);
         using var host = booting.GetAwaiter().GetResult();
         if (window is null) return 1;

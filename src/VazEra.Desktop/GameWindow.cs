@@ -33,10 +33,13 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Whether the window is minimised (the game then sleeps).</summary>
     public static bool IsMinimized => Raylib.IsWindowMinimized();
 
-    /// <summary>Opens the window as <paramref name="remembered"/> describes it; null (logged) when no window could be had.</summary>
+    /// <summary>
+    /// Opens the window as <paramref name="remembered"/> describes it; null (logged) when no window could be had. A
+    /// system with no such window to give at all ends the game there (see <see cref="RaylibLog"/>).
+    /// </summary>
     public static GameWindow? Open(WindowSettings remembered)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibLog.Install();
         // Hidden until it stands at its place, so it does not jump on the screen.
         const ConfigFlags basic = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
         bool multisampled = remembered.Gpu == true;
@@ -68,9 +71,12 @@ internal sealed class GameWindow : IDisposable
     private static bool Init(ConfigFlags flags, WindowSettings settings)
     {
         Raylib.SetConfigFlags(flags); // flags only ever add up in raylib, so a second window keeps the first's
-        Raylib.InitWindow(settings.Width, settings.Height, Title);
+        // Before it opens the screen's size is not known: never bigger than the default here, and grown to the
+        // remembered size, as far as the screen allows, before it shows.
+        var (width, height) = settings.OpeningSize;
+        RaylibLog.InitWindow(width, height, Title);
         if (Raylib.IsWindowReady()) return true;
-        Log.Error("window: cannot open a window (is there a display?)");
+        Log.Error("cannot open a window: raylib has none");
         return false;
     }
 

@@ -17,6 +17,12 @@ internal sealed record WindowSettings
     /// <summary>The smallest window the picture stays usable in.</summary>
     public const int MinWidth = 270, MinHeight = 480;
 
+    /// <summary>The size of a window that has nothing to remember.</summary>
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    // No screen is bigger than this; X keeps positions in 16 bits. A value beyond either was never a window's.
+    private const int MaxSide = 16384, MaxPosition = short.MaxValue;
+
     /// <summary>Left edge on the desktop (null: wherever the system puts a new window).</summary>
     public int? X { get; init; }
 
@@ -24,10 +30,10 @@ internal sealed record WindowSettings
     public int? Y { get; init; }
 
     /// <summary>Width in a window, in pixels.</summary>
-    public int Width { get; init; } = 540;
+    public int Width { get; init; } = DefaultWidth;
 
     /// <summary>Height in a window, in pixels.</summary>
-    public int Height { get; init; } = 960;
+    public int Height { get; init; } = DefaultHeight;
 
     /// <summary>Whether the window filled the screen.</summary>
     public bool Fullscreen { get; init; }
@@ -35,7 +41,10 @@ internal sealed record WindowSettings
     /// <summary>Whether the GL driver was a GPU; null when it has not been asked yet.</summary>
     public bool? Gpu { get; init; }
 
-    /// <summary>The settings kept in <paramref name="folder"/>, or <paramref name="defaults"/> (logged when the file is unreadable).</summary>
+    /// <summary>
+    /// The settings kept in <paramref name="folder"/>, or <paramref name="defaults"/> (logged) when the file is unreadable
+    /// or is anything but an object of sane values. Sizes below the smallest usable window are raised to it.
+    /// </summary>
     public static WindowSettings Load(string folder, WindowSettings defaults)
     {
         string path = Path.Combine(folder, FileName);
@@ -43,24 +52,58 @@ internal sealed record WindowSettings
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            var root = doc.RootElement;
-            var loaded = defaults with
-            {
-                X = Int(root, "x"),
-                Y = Int(root, "y"),
-                Width = Math.Max(Int(root, "width") ?? defaults.Width, MinWidth),
-                Height = Math.Max(Int(root, "height") ?? defaults.Height, MinHeight),
-                Fullscreen = root.TryGetProperty("fullscreen", out var f) && f.ValueKind == JsonValueKind.True,
-                Gpu = root.TryGetProperty("gpu", out var g) && g.ValueKind is JsonValueKind.True or JsonValueKind.False ? g.GetBoolean() : null,
-            };
-            return loaded;
+            if (Read(doc.RootElement, defaults) is { } loaded) return loaded;
+            Log.Error($"window: {path} holds no place or size a window can have; the window opens at its default place");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
             Log.Error($"window: cannot read {path}; the window opens at its default place", ex);
-            return defaults;
         }
+        return defaults;
     }
+
+    private static WindowSettings? Read(JsonElement root, WindowSettings defaults)
+    {
+        if (root.ValueKind != JsonValueKind.Object
+            || !TryInt(root, "x", MaxPosition, out int? x) || !TryInt(root, "y", MaxPosition, out int? y)
+            || !TryInt(root, "width", MaxSide, out int? width) || !TryInt(root, "height", MaxSide, out int? height)
+            || !TryBool(root, "fullscreen", out bool? fullscreen) || !TryBool(root, "gpu", out bool? gpu))
+            return null;
+        return defaults with
+        {
+            X = x,
+            Y = y,
+            Width = Math.Max(width ?? defaults.Width, MinWidth),
+            Height = Math.Max(height ?? defaults.Height, MinHeight),
+            Fullscreen = fullscreen ?? false,
+            Gpu = gpu,
+        };
+    }
+
+    // A value left out is fine (null); one that is there must be a whole number no further from 0 than the limit.
+    private static bool TryInt(JsonElement root, string name, int limit, out int? value)
+    {
+        value = null;
+        if (!root.TryGetProperty(name, out var element)) return true;
+        if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out int n) || Math.Abs((long)n) > limit) return false;
+        value = n;
+        return true;
+    }
+
+    private static bool TryBool(JsonElement root, string name, out bool? value)
+    {
+        value = null;
+        if (!root.TryGetProperty(name, out var element)) return true;
+        if (element.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+        value = element.GetBoolean();
+        return true;
+    }
+
+    /// <summary>
+    /// The size to open the window at while the screen's size is not yet known: the remembered size, but no bigger
+    /// than the default, so a window remembered from a bigger screen is never refused by this one.
+    /// </summary>
+    public (int Width, int Height) OpeningSize => (Math.Min(Width, DefaultWidth), Math.Min(Height, DefaultHeight));
 
     /// <summary>Writes the settings into <paramref name="folder"/> (a new file renamed over the old one); failures are logged.</summary>
     public void Save(string folder)
@@ -87,9 +130,6 @@ internal sealed record WindowSettings
             Log.Error($"window: cannot save {path}", ex);
         }
     }
-
-    private static int? Int(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n) ? n : null;
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"{Width}x{Height} at {X?.ToString(CultureInfo.InvariantCulture) ?? "?"},{Y?.ToString(CultureInfo.InvariantCulture) ?? "?"}{(Fullscreen ? ", fullscreen" : "")}");

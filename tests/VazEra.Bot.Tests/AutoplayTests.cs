@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using VazEra.Engine.Logging;
 using VazEra.Game.data;
 
@@ -33,5 +34,37 @@ public sealed class AutoplayTests
     {
         var line = Assert.Single(Play(1, level: 54));
         Assert.Contains("Level = 54, Enemies = 20,", line);
+    }
+
+    [Fact]
+    public void Two_processes_with_one_seed_play_the_same_battles_move_for_move()
+    {
+        // A full arena makes many touches a step, so an order that differs between processes shows within a battle or two.
+        var runs = new[] { StartAutoplay(), StartAutoplay() };
+        var lines = runs.Select(FinishAutoplay).ToList();
+
+        Assert.Equal(4, lines[0].Count);
+        Assert.All(lines[0], line => Assert.Contains("enemies 20", line));
+        Assert.Equal(lines[0], lines[1]);
+    }
+
+    private static Process StartAutoplay()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "VazEra.Autoplay.dll"), "--battles", "4", "--seed", "11", "--level", "54" })
+            start.ArgumentList.Add(a);
+        return Process.Start(start)!;
+    }
+
+    private static List<string> FinishAutoplay(Process run)
+    {
+        using (run)
+        {
+            var output = run.StandardOutput.ReadToEndAsync();
+            var errors = run.StandardError.ReadToEndAsync();
+            if (!run.WaitForExit(TimeSpan.FromMinutes(3))) { run.Kill(); Assert.Fail("the autoplayer did not finish"); }
+            Assert.True(run.ExitCode == 0, $"the autoplayer failed ({run.ExitCode}): {errors.Result}{output.Result}");
+            return output.Result.Split('\n').Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^battle +\d+:")).ToList();
+        }
     }
 }

@@ -84,9 +84,12 @@ public class StoreTests
         Assert.Single(Directory.GetFiles(world.DataFolder, "store.unreadable-*.json"));
     }
 
-    /// <summary>Makes the disk refuse every new store file, the way <paramref name="how"/> says; the returned action lifts it.</summary>
+    /// <summary>
+    /// Makes the disk refuse every new store file, the way <paramref name="how"/> says; the returned action lifts it.
+    /// Null when it cannot be had here (root writes into read-only folders).
+    /// </summary>
     [UnsupportedOSPlatform("windows")]
-    private static Action RefuseWrites(string folder, string how)
+    private static Action? RefuseWrites(string folder, string how)
     {
         string temp = Path.Combine(folder, KeyValueStore.FileName + ".tmp");
         if (how == "full disk")
@@ -95,18 +98,23 @@ public class StoreTests
             File.CreateSymbolicLink(temp, "/dev/full");
             return () => File.Delete(temp);
         }
+        if (how == "a folder in the new file's place")
+        {
+            Directory.CreateDirectory(temp);
+            return () => Directory.Delete(temp);
+        }
         File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         if (Permissions.Hold(folder)) return () => File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        // Root writes into read-only folders; a folder in the new file's place is refused the same way.
+        // Root writes into read-only folders: no such folder can be had here.
         File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        Directory.CreateDirectory(temp);
-        return () => Directory.Delete(temp);
+        return null;
     }
 
     [UnsupportedOSPlatform("windows")]
     [Theory]
     [InlineData("full disk", StoreFault.DiskFull)]
     [InlineData("read-only folder", StoreFault.ReadOnly)]
+    [InlineData("a folder in the new file's place", StoreFault.InTheWay)]
     public void A_write_the_disk_refuses_keeps_the_value_in_memory_says_so_and_is_retried(string how, StoreFault why)
     {
         using var world = new TestWorld();
@@ -115,6 +123,7 @@ public class StoreTests
         var failures = new List<StoreFault>();
         store.WriteFailed += failures.Add;
         var lift = RefuseWrites(world.DataFolder, how);
+        if (lift is null) return; // root: file permissions do not bind it
 
         store.SetInt("Player_total_gold", 27345);
         store.SetString("Player_Name", "小明");
@@ -147,7 +156,7 @@ public class StoreTests
         using var world = new TestWorld();
         Directory.CreateDirectory(world.DataFolder);
         var store = world.Start().Store;
-        var lift = RefuseWrites(world.DataFolder, "full disk");
+        var lift = RefuseWrites(world.DataFolder, "full disk")!;
         store.SetInt("Player_level", 7);
         lift();
 
@@ -161,9 +170,9 @@ public class StoreTests
 
     [UnsupportedOSPlatform("windows")]
     [Theory]
-    [InlineData("a folder where the file should be")]
-    [InlineData("no read permission")]
-    public void A_store_file_that_cannot_be_read_is_kept_logged_and_never_written_over(string how)
+    [InlineData("a folder where the file should be", StoreFault.InTheWay)]
+    [InlineData("no read permission", StoreFault.Unreadable)]
+    public void A_store_file_that_cannot_be_read_is_kept_logged_and_never_written_over(string how, StoreFault why)
     {
         using var world = new TestWorld();
         Directory.CreateDirectory(world.DataFolder);
@@ -181,7 +190,7 @@ public class StoreTests
         store.SetInt("Player_level", 1);
         world.Stop();
 
-        Assert.Equal(StoreFault.Unreadable, world.Start().Store.Fault);
+        Assert.Equal(why, world.Start().Store.Fault);
         Assert.Contains(world.Errors(), e => e.StartsWith("store: cannot read " + file));
         Assert.DoesNotContain(world.Errors(), e => e.StartsWith("store: could not write"));
         Assert.Empty(Directory.GetFiles(world.DataFolder, "store.unreadable-*.json"));

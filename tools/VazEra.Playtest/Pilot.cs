@@ -18,7 +18,7 @@ internal sealed record PilotStyle(string Name, float Safe, bool LinesUp);
 /// second and a little off each time, and now and then lifted for a moment. It picks the opponent it can strike soonest and charges it; a pilot that lines
 /// up first does so from the side of the arena's centre. When its own top has drifted too far out it heads back.
 /// </summary>
-internal sealed class Pilot
+internal sealed class Pilot : IPilot
 {
     private static readonly Vector2 Thumb = new(270f, 300f);
     private const float DragPixels = 90f;
@@ -46,17 +46,15 @@ internal sealed class Pilot
     /// <summary>Steers for this frame (call before the host steps).</summary>
     public void Steer()
     {
-        var game = GameMainUI.GetInstance();
-        if (game is null || !SceneObject.IsAlive(game.player) || InputManager.GetInstance() is not { isBattle: true })
+        if (Arena.Battle() is not { } game)
         {
             Lift();
             return;
         }
         var top = game.player!;
         var p = Flat(top.Position);
-        // The wall stops a top's centre at about 1.3 arena units out.
-        float reach = 1.3f * (game.play_scene?.LocalScale.X ?? 2f);
-        FarthestOut = MathF.Max(FarthestOut, p.Length() / reach);
+        float reach = Arena.Reach(game);
+        FarthestOut = MathF.Max(FarthestOut, Arena.ShareOfReach(game));
 
         _sinceDecision += _host.FrameLength;
         if (_sinceDecision >= ReactionSeconds)
@@ -72,7 +70,7 @@ internal sealed class Pilot
 
     private Vector2 Attack(GameMainUI game, SceneObject top, Vector2 p)
     {
-        if (!InPlay(_target)) { _target = Choose(game, p); _charging = -1f; }
+        if (!BattleSight.InPlay(_target)) { _target = Choose(game, p); _charging = -1f; }
         if (_target is null) return Vector2.Zero;
         var e = Flat(_target.Position);
         int hits = HitCounter.Of(_target);
@@ -105,16 +103,12 @@ internal sealed class Pilot
         float bestDistance = float.MaxValue;
         foreach (var enemy in game.enemy_list)
         {
-            if (!InPlay(enemy)) continue;
+            if (!BattleSight.InPlay(enemy)) continue;
             float d = Vector2.Distance(StrikeSpot(game.player!, enemy), p) + Vector2.Distance(Flat(enemy.Position), p);
             if (d < bestDistance) (best, bestDistance) = (enemy, d);
         }
         return best;
     }
-
-    private static bool InPlay(SceneObject? enemy) =>
-        SceneObject.IsAlive(enemy) && enemy!.ActiveInHierarchy && enemy.GetComponent<MoveEnemy>() is { isdie: false }
-        && enemy.GetComponent<SphereCollider>() is { Enabled: true };
 
     private void Drag(SceneObject top, Vector2 world)
     {

@@ -11,7 +11,7 @@ using VazEra.Game.flow;
 namespace VazEra.Playtest;
 
 /// <summary>
-/// Plays battles headless with scripted pilots, as a player starts them from "btn_game", and prints how they went:
+/// Plays battles headless with scripted pilots and a newcomer, as a player starts them from "btn_game", and prints how they went:
 /// how often each pilot wins, how long a battle lasts, how many hits an enemy takes before it goes out and how far a
 /// hit carries it. Usage: <c>VazEra.Playtest [top id] [battles] [level …]</c> (defaults: top 1, 20 battles, levels 1 and 20).
 /// </summary>
@@ -20,13 +20,18 @@ internal static class Program
     private const float GiveUpSeconds = 300f;
 
     // A careful pilot lines up its hits and heads back to the middle early; a bold one lines up but chases enemies
-    // close to the wall; a beginner charges whatever is nearest from wherever it stands, wherever that is.
-    private static readonly PilotStyle[] Pilots =
+    // close to the wall; a beginner charges whatever is nearest from wherever it stands, wherever that is. These three
+    // know where everything is; the newcomer knows only the picture.
+    private static readonly (string Name, Func<HeadlessHost, int, IPilot> Make)[] Pilots =
     [
-        new("careful", Safe: 0.62f, LinesUp: true),
-        new("bold", Safe: 0.85f, LinesUp: true),
-        new("beginner", Safe: 1f, LinesUp: false),
+        Scripted(new("careful", Safe: 0.62f, LinesUp: true)),
+        Scripted(new("bold", Safe: 0.85f, LinesUp: true)),
+        Scripted(new("beginner", Safe: 1f, LinesUp: false)),
+        ("newcomer", (host, _) => new Newcomer(host)),
     ];
+
+    private static (string, Func<HeadlessHost, int, IPilot>) Scripted(PilotStyle style) =>
+        (style.Name, (host, seed) => new Pilot(host, style, seed));
 
     private sealed record Result(bool Won, double Seconds, double FromClick, int Kills, List<int> HitsToGoOut,
         List<float> Carries, float FarthestOut);
@@ -39,12 +44,12 @@ internal static class Program
         int[] levels = args.Length > 2 ? args[2..].Select(Parse).ToArray() : [1, 20];
         Console.WriteLine($"top {top}, {battles} battles per level and pilot; times from the battle's start (steering on), and from the click");
         foreach (int level in levels)
-        foreach (var style in Pilots)
+        foreach (var pilot in Pilots)
         {
-            var results = Enumerable.Range(0, battles).Select(seed => Play(level, top, style, seed)).ToList();
+            var results = Enumerable.Range(0, battles).Select(seed => Play(level, top, pilot.Make, seed)).ToList();
             var outs = results.SelectMany(r => r.HitsToGoOut).ToList();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {level,2}, {style.Name,-8}: won {results.Count(r => r.Won)}/{results.Count}, "
+                $"level {level,2}, {pilot.Name,-8}: won {results.Count(r => r.Won)}/{results.Count}, "
                 + $"{Avg(results.Select(r => r.Seconds)):0.0} s ({results.Min(r => r.Seconds):0.0}–{results.Max(r => r.Seconds):0.0}; "
                 + $"{Avg(results.Select(r => r.FromClick)):0.0} s from the click), "
                 + $"{Avg(outs.Select(h => (double)h)):0.00} hits to go out ({outs.Count(h => h == 0)} of {outs.Count} went without one), "
@@ -55,7 +60,9 @@ internal static class Program
         return 0;
     }
 
-    private static Result Play(int level, int top, PilotStyle style, int seed)
+    // A fresh career set at the level meets the arena a career meets there: the template's scale and the one the
+    // return home leaves are both 2, and the battle's own start makes it 2.2 from four enemies on.
+    private static Result Play(int level, int top, Func<HeadlessHost, int, IPilot> makePilot, int seed)
     {
         using var host = HeadlessHost.Temporary(new HostOptions
         {
@@ -74,10 +81,15 @@ internal static class Program
         double click = host.Clock.Time;
         if (!host.ClickChild(GameMainUI.gcom_main_ui!, "btn_game")) throw new InvalidOperationException("no start button");
         var steering = InputManager.GetInstance()!;
-        while (!steering.isBattle) host.Step();
+        // A pilot may put its thumb down as soon as the arena is in the picture, before steering starts.
+        var pilot = makePilot(host, seed);
+        while (!steering.isBattle)
+        {
+            pilot.Steer();
+            host.Step();
+        }
         var counters = game.enemy_list.Select(e => e.AddComponent<HitCounter>()).ToList();
 
-        var pilot = new Pilot(host, style, seed);
         double start = host.Clock.Time;
         while (steering.isBattle && host.Clock.Time - start < GiveUpSeconds)
         {

@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Sprites _sprites = new();
     private readonly FrameScene _scene = new();
     private readonly EffectPainter _effects;
+    private readonly BattleCuePainter _cues = new();
     private readonly TextRenderer? _text;
     private readonly UiPainter _ui;
     private readonly PanelPainter _panels;
@@ -59,7 +60,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var ui = host.Ui.BuildDisplayList();
         UiSeconds += Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
         // A scene loaded this frame has a camera but nothing yet for it to see: the launch picture stays one frame more.
-        if (camera is not null && (_scene.Meshes.Count > 0 || !ui.Entries.IsEmpty)) Draw3D(host, camera, background, picture);
+        if (camera is not null && (_scene.Meshes.Count > 0 || !ui.Entries.IsEmpty))
+        {
+            Draw3D(host, camera, background, picture);
+            _cues.Draw(host, camera, picture.Size, _text);
+        }
         else
         {
             // Once the launch picture is up, the frames under it rehearse what the game's first frames will draw.
@@ -106,7 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _effectShader.SetVignette(picture, Shaders.VignetteStrength);
         Raylib.BeginShaderMode(_effectShader.Shader);
         _effects.Draw(_scene, host.Effects, GlSpace.ToGl(eye.Position), GlSpace.ToGl(eye.Axis(Vector3.UnitX)), GlSpace.ToGl(eye.Axis(Vector3.UnitY)));
-        _panels.Draw(host.Ui.Panels, eye.Position, camera.FieldOfView, picture.Height);
+        _panels.Draw(host.Ui.Panels, eye.Position, eye.Rotation, camera.FieldOfView, picture.Size);
         Raylib.EndShaderMode();
         Raylib.EndMode3D();
     }

@@ -36,7 +36,7 @@ public class GameHost : IDisposable
         Current = this;
         DataPath = options.ResolveDataFolder();
         // The log and the store make the folder themselves, and carry on without it when it cannot be made.
-        if (options.LogToFile && options.Files is { } files) Log.AttachFile(Path.Combine(DataPath, files.LogFileName));
+        if (options.LogFileIn(DataPath) is { } log) Log.AttachFile(log);
         foreach (var a in options.ComponentAssemblies) ComponentCatalog.Register(a);
         ScreenSize = new Vector2(options.ScreenWidth, options.ScreenHeight);
         Clock = new GameClock();

@@ -38,6 +38,9 @@ public sealed record HostOptions
     /// <summary>Write the log to the file <see cref="Files"/> names, in the data folder (without <see cref="Files"/>, no file).</summary>
     public bool LogToFile { get; init; } = true;
 
+    /// <summary>The log file in <paramref name="dataFolder"/> these options write, or null when they write none.</summary>
+    public string? LogFileIn(string dataFolder) => LogToFile && Files is { } files ? Path.Combine(dataFolder, files.LogFileName) : null;
+
     /// <summary>The data folder these options give: <see cref="DataFolder"/>, else the one <see cref="Files"/> names.</summary>
     public string ResolveDataFolder() => DataFolder ?? Files?.ResolveFolder()
         ?? throw new InvalidOperationException("a host needs a data folder: name one, or the game's files");

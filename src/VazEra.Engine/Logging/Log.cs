@@ -25,7 +25,8 @@ public static class Log
 {
     private const int TailSize = 2000;
     private static readonly object Gate = new();
-    private static readonly Queue<LogLine> Tail = new();
+    // Sized once: a tail that grew by doubling would make garbage long after start-up, whenever a line is written.
+    private static readonly Queue<LogLine> Tail = new(TailSize + 1);
     private static StreamWriter? _file;
     private static string? _filePath;
 

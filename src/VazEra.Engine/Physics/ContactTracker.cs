@@ -133,9 +133,14 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         return !apart || distance <= SeparationMargin;
     }
 
-    /// <summary>Delivers this step's notices in the order the touches were found, then forgets them.</summary>
+    /// <summary>
+    /// Delivers this step's notices in the order of their pairs' collider ids, then forgets them. Not in the order the
+    /// touches were found: Jitter walks its pairs in the order of a hash seeded afresh in every process, and a
+    /// knock-back depends on what the notices before it did (kills so far, the speed already given).
+    /// </summary>
     public void Dispatch()
     {
+        _notices.AsSpan(0, _noticeCount).Sort(ByPair);
         for (int i = 0; i < _noticeCount; i++)
         {
             ref var n = ref _notices[i];
@@ -154,6 +159,8 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         }
         _noticeCount = 0;
     }
+
+    private static readonly Comparison<Notice> ByPair = static (x, y) => Key(x.A, x.B).CompareTo(Key(y.A, y.B));
 
     private static readonly Action<Behaviour, Contact> NotifyContact = static (b, contact) => b.OnContact(contact);
     private static readonly Action<Behaviour, Collider> NotifyTrigger = static (b, trigger) => b.OnTriggerEnter(trigger);

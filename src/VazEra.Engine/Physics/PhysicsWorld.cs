@@ -1,4 +1,6 @@
 using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Jitter2.Dynamics;
 using VazEra.Engine.Scene;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -26,8 +28,11 @@ public sealed class PhysicsWorld : IDisposable
 
     internal PhysicsWorld()
     {
-        _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
+        _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.SubstepCount = Substeps;
+        // The regular solver takes contacts in the order Jitter found them, which follows a hash seeded afresh in
+        // every process; this one solves them in an order of their own, so one seed plays one game anywhere.
+        _world.SolveMode = SolveMode.Deterministic;
         // Tops are few and always moving; bodies that never sleep keep their touches seen in every step.
         _world.AllowDeactivation = false;
         // Extra points steady flat faces resting on each other; a sphere touches in one point, and every moving
@@ -36,6 +41,29 @@ public sealed class PhysicsWorld : IDisposable
         Contacts = new ContactTracker();
         _world.NarrowPhaseFilter = Contacts;
         Lathes = new LatheCollisions(_world, Contacts);
+        PrimePools();
+    }
+
+    // More than a full arena of tops, its arena and its wall ever put in the broad phase, or touch at once.
+    private const int PrimingBodies = 24, PrimingShapesEach = 3;
+
+    /// <summary>
+    /// Jitter keeps what it has finished with for the next time: the tree nodes of shapes that left the broad phase,
+    /// and the pairs of bodies that stopped touching. Both stores grow to the most ever handed back, so the first
+    /// crowded clash and the first knock-outs of a battle would make garbage. Bodies with shapes, all touching each
+    /// other, put in and taken out again now, grow them to more than a battle hands back; nothing is stepped.
+    /// </summary>
+    private void PrimePools()
+    {
+        var crowd = new JBody[PrimingBodies];
+        for (int i = 0; i < crowd.Length; i++)
+        {
+            var body = crowd[i] = _world.CreateRigidBody();
+            for (int s = 0; s < PrimingShapesEach; s++) body.AddShape(new SphereShape(1f), MassInertiaUpdateMode.Preserve);
+            for (int j = 0; j < i; j++)
+                _world.RegisterContact(RequestKey(), RequestKey(), crowd[j], body, default, default, JVector.UnitY);
+        }
+        foreach (var body in crowd) _world.Remove(body);
     }
 
     internal ContactTracker Contacts { get; }

@@ -191,16 +191,19 @@ public sealed class RigidBody : Component
         _body.Velocity = _startVelocity;
         _startVelocity = Vector3.Zero;
         // Colliders that stood as scenery until now become this body's shapes.
-        foreach (var c in Owner.Components)
-            if (c is Collider collider) { collider.DetachShapes(); world.QueueRebuild(collider); }
+        var components = Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider collider) { collider.DetachShapes(); world.QueueRebuild(collider); }
     }
 
     private void Leave()
     {
         if (_body is null) return;
         var world = Host.Physics;
-        foreach (var c in Owner.Components)
-            if (c is Collider collider) collider.DetachShapes();
+        // By index: a foreach over the list's interface is a boxed enumerator for every top knocked out.
+        var components = Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider collider) collider.DetachShapes();
         world.RemoveMovingBody(this, _body);
         _body = null;
         _pendingForce = Vector3.Zero;

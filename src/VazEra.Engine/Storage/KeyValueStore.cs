@@ -147,13 +147,17 @@ public sealed class KeyValueStore
         catch (Exception ex) { Log.Error("store: a handler of a failed write failed", ex); }
     }
 
-    private static StoreFault Classify(Exception ex) => ex switch
+    private StoreFault Classify(Exception ex) => ex switch
     {
         // errno on Unix (ENOSPC, EDQUOT, EROFS), the Win32 code elsewhere
         IOException { HResult: 28 or 122 or unchecked((int)0x80070070) or unchecked((int)0x80070027) } => StoreFault.DiskFull,
+        // Opening a folder as a file is refused as "access denied", the same as a read-only place: look first.
+        _ when FolderInTheWay => StoreFault.InTheWay,
         UnauthorizedAccessException or IOException { HResult: 30 or unchecked((int)0x80070013) } => StoreFault.ReadOnly,
         _ => StoreFault.Unavailable,
     };
+
+    private bool FolderInTheWay => Directory.Exists(_tempPath) || Directory.Exists(_path);
 
     private void Load()
     {
@@ -165,7 +169,7 @@ public sealed class KeyValueStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _leaveFileAlone = true;
-            Fault = StoreFault.Unreadable;
+            Fault = Directory.Exists(_path) ? StoreFault.InTheWay : StoreFault.Unreadable;
             Log.Error($"store: cannot read {_path} ({ex.Message}); left it as it is, started from defaults, and it is not written over in this run");
             return;
         }

@@ -8,9 +8,9 @@ namespace VazEra.Engine.Ui;
 /// <summary>
 /// A UI component carried by a scene object and drawn in the 3D world, such as the name bar above a top. The
 /// desktop draws <see cref="BuildDisplayList"/> on a quad at the object's world position: one design unit is
-/// <see cref="DisplayScale"/> world units, the component's pivot sits on the object, and the quad faces along the
-/// object's rotation turned by <see cref="RotationX"/> degrees about its X axis. Transitions and texts of the
-/// component work as on the screen.
+/// <see cref="DisplayScale"/> world units, the component's pivot sits on the object, and the quad faces the camera,
+/// upright on the screen whatever the object's turn (a name must read however its top spins); the object's rotation
+/// and <see cref="RotationX"/> are kept as set. Transitions and texts of the component work as on the screen.
 /// </summary>
 public sealed class UiPanel : Component
 {

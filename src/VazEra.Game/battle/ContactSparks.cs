@@ -8,7 +8,7 @@ namespace VazEra.Game.battle;
 /// <summary>
 /// The sparks of the battle's contacts. Each contact shows a clone of the spark template for a second of game time;
 /// then the clone is put away and shown again by a later contact, instead of a clone made and destroyed each time,
-/// so that a battle full of contacts makes no garbage.
+/// so that a battle full of contacts makes no garbage. All the clones are made at the first contact.
 /// </summary>
 public sealed class ContactSparks : Behaviour
 {
@@ -19,8 +19,9 @@ public sealed class ContactSparks : Behaviour
 
     private static readonly HostLocal<ContactSparks> instance = new();
 
-    private readonly List<(SceneObject Spark, double Until)> _shown = new();
-    private readonly Stack<SceneObject> _idle = new();
+    // Sized once: a pool that grew to each new high of sparks on screen would make garbage in the middle of a clash.
+    private readonly List<(SceneObject Spark, double Until)> _shown = new(MaxShown);
+    private readonly Stack<SceneObject> _idle = new(MaxShown);
     private Template? _template;
 
     /// <summary>Shows a spark of <paramref name="template"/> at <paramref name="point"/>, turned by <paramref name="rotation"/>, for a second.</summary>
@@ -38,6 +39,13 @@ public sealed class ContactSparks : Behaviour
         {
             while (_idle.TryPop(out var old)) old.Destroy();
             _template = template;
+            // Every spark the pool will ever show, made now, put away until a contact needs it.
+            for (int i = _shown.Count; i < MaxShown; i++)
+            {
+                var made = template.Instantiate(Host);
+                made.SetActive(false);
+                _idle.Push(made);
+            }
         }
         SceneObject? spark = null;
         while (_idle.TryPop(out var idle))

@@ -32,15 +32,15 @@ public sealed class InputManager : Behaviour
 
     protected override void OnFrame()
     {
-        if (!isBattle) return;
+        var input = Host.Input;
+        // Where the thumb went down counts even before the battle is on: a thumb put down during the camera's
+        // flight and held into the battle steers from there, not from the last press (the start button, at the
+        // bottom, which sent every such drag up the screen). Nothing moves before the flag is on, nor in a press's frame.
+        if (input.PointerWentDown) startPosition = new Vector3(input.PointerPosition, 0f);
+        if (!isBattle || input.PointerWentDown) return;
         var top = GameMainUI.GetInstance()?.player;
         if (!SceneObject.IsAlive(top)) return;
-        var input = Host.Input;
-        if (input.PointerWentDown)
-        {
-            startPosition = new Vector3(input.PointerPosition, 0f);
-        }
-        else if (input.PointerHeld)
+        if (input.PointerHeld)
         {
             var pointer = input.PointerPosition;
             Direction = new Vector3(pointer.X - startPosition.X, 0f, pointer.Y - startPosition.Y);

@@ -19,9 +19,15 @@ public sealed partial class MoveEnemy
     // touched in one step, and counting the enemy twice would declare the victory with enemies still in the arena.
     private bool counted_out;
 
-    // Made once per top, so a contact costs no new delegate.
-    private Action? restart_move;
-    private Action? hide_top;
+    // Made with the top, so a contact costs no new delegate, not even its first.
+    private readonly Action restart_move;
+    private readonly Action hide_top;
+
+    public MoveEnemy()
+    {
+        restart_move = () => isMove = true;
+        hide_top = Hide;
+    }
 
     private static bool InBattle => InputManager.GetInstance()?.isBattle == true;
 
@@ -52,7 +58,7 @@ public sealed partial class MoveEnemy
             Owner.GetComponent<RigidBody>()?.AddImpulse(fling);
             // The top is gone a tenth of a second later; its burst flies on the way it was sent, so the knock-out reads.
             SparkAt(game, contact.FirstPoint, Vectors.Normalised(fling));
-            Host.Tweens.DelayedCall(GameRules.Pauses.WallHide, hide_top ??= Hide, this);
+            Host.Tweens.DelayedCall(GameRules.Pauses.WallHide, hide_top, this);
         }
         if (tag == "buff")
         {
@@ -71,7 +77,7 @@ public sealed partial class MoveEnemy
         Direction = new Vector3(position.X, 0f, position.Z);
         Owner.GetComponent<RigidBody>()?.AddImpulse((Vectors.Normalised(Direction) + GameRules.Impulses.TriggerLift) * GameRules.Impulses.TriggerFling);
         isMove = false;
-        Host.Tweens.DelayedCall(GameRules.Pauses.TriggerHide, hide_top ??= Hide, this);
+        Host.Tweens.DelayedCall(GameRules.Pauses.TriggerHide, hide_top, this);
         CheckEnemyNumber();
     }
 
@@ -140,7 +146,7 @@ public sealed partial class MoveEnemy
     private void PauseAfterKnock()
     {
         isMove = false;
-        Host.Tweens.DelayedCall(GameRules.Pauses.KnockBack, restart_move ??= () => isMove = true, this);
+        Host.Tweens.DelayedCall(GameRules.Pauses.KnockBack, restart_move, this);
     }
 
     // The spark sprays round its up axis: straight up for a clash, along the flight for a knock-out.

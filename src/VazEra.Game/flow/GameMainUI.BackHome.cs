@@ -24,7 +24,7 @@ public sealed partial class GameMainUI
         ads?.OnGameFinished(Dec(level));
         DestroyEnemies();
         ads?.UI_HideBanner();
-        playerDatas.player_level = level + 1;
+        playerDatas.player_level = StoredValues.Add(level, 1);
         Host.Store.SetInt(DataInfos.Player_level, playerDatas.player_level);
         ShowMainScreen();
         StopBattle();
@@ -42,7 +42,7 @@ public sealed partial class GameMainUI
         if (playerDatas is null) { Log.Error("GameMainUI: no PlayerData, no way home"); return; }
         ScaleArenaHome();
         var store = Host.Store;
-        store.SetInt(DataInfos.Player_Fail_number, store.GetInt(DataInfos.Player_Fail_number) + 1);
+        store.SetInt(DataInfos.Player_Fail_number, StoredValues.Add(StoredValues.Defeats(), 1));
         DestroyEnemies();
         var ads = AdsManager.Instance;
         ads?.UI_HideBanner();

@@ -41,7 +41,7 @@ public sealed partial class GameMainUI
         if (icon is null) { Log.Error("GameMainUI: the boost offer lacks its icon"); return; }
         teshu_ui.Visible = true;
         teshu_ui.GetTransition("t_pop")?.Play();
-        icon.Url = "ui://VazEra/tl" + Dec(Host.Store.GetInt(DataInfos.VazEraSelect));
+        icon.Url = "ui://VazEra/tl" + Dec(StoredValues.SelectedTop());
 
         var boost = Boosts[GameRules.Boosts.Draw(Host.Random) - 1];
         var decs = teshu_ui.GetChild<UiTextField>("decs");

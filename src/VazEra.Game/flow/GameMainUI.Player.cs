@@ -13,11 +13,15 @@ public sealed partial class GameMainUI
 {
     /// <summary>Where the top stands, and how big, in the menu view.</summary>
     private static readonly Vector3 DisplayPosition = new(0f, 1f, -1.4f);
+    private const float PlayerNameOutline = 12f;
 
     public void OnScene()
     {
         if (SceneObject.IsAlive(play_scene)) play_scene!.Destroy();
-        var template = Host.Resources.LoadTemplate("Scene_prefab/Scene" + Dec(Host.Store.GetInt(DataInfos.SceneSelect)));
+        int arena = Host.Store.GetInt(DataInfos.SceneSelect);
+        var template = Host.Resources.LoadTemplate("Scene_prefab/Scene" + Dec(arena));
+        // Without an arena no top can ever leave the battle; a stored arena that is not shipped plays the first.
+        if (template is null && arena != 1) template = Host.Resources.LoadTemplate("Scene_prefab/Scene" + Dec(StoredValues.ArenaInstead(arena)));
         if (template is null) return;
         play_scene = template.Instantiate(Host);
     }
@@ -26,7 +30,7 @@ public sealed partial class GameMainUI
     {
         var store = Host.Store;
         ChangeGold();
-        int id = store.GetInt(DataInfos.VazEraSelect);
+        int id = StoredValues.SelectedTop();
         var icon = gcom_main_ui?.GetChild<UiLoader>("tu_icon");
         if (icon is null) { Log.Error("GameMainUI: the main screen lacks tu_icon"); return; }
         icon.Url = "ui://VazEra/tl" + Dec(id);
@@ -71,6 +75,10 @@ public sealed partial class GameMainUI
         title.Text = title.Text == "输入名字"
             ? ""
             : "[color=#" + record.Color + "]" + RichText.Escape(store.GetString(DataInfos.Player_Name)) + "[/color]";
+        // The own name in the top's colour reads on any floor and stands apart from the opponents' dark-edged names
+        // inside a thick white edge.
+        title.OutlineColor = VazEra.Engine.Rendering.Color.White;
+        title.OutlineWidth = PlayerNameOutline;
 
         var entrance = Host.Resources.LoadTemplate("Effect/chuchang");
         if (entrance is null) return;

@@ -27,6 +27,7 @@ public sealed partial class GameMainUI
         {
             StoreFault.DiskFull => "磁盘已满，进度无法保存",
             StoreFault.ReadOnly => "存档位置只读，进度无法保存",
+            StoreFault.InTheWay => "存档位置被同名文件夹占用，进度无法保存",
             StoreFault.Unreadable => "存档无法读取，进度无法保存",
             _ => "存档位置不可用，进度无法保存",
         });

@@ -73,7 +73,7 @@ public sealed partial class GameMainUI : Behaviour
         var ui = Host.Ui;
         playerDatas = Host.Resources.LoadRecord<PlayerData>("PlayerData");
         if (playerDatas is null) return;
-        if (store.HasKey(DataInfos.Player_level)) playerDatas.player_level = store.GetInt(DataInfos.Player_level);
+        if (store.HasKey(DataInfos.Player_level)) playerDatas.player_level = StoredValues.Level();
         Log.Info("name:" + playerDatas.Name);
         ui.SetContentScale(1080, 1920);
         if (ui.AddPackage("UI/VazEra") is null) return;
@@ -151,7 +151,7 @@ public sealed partial class GameMainUI : Behaviour
         var input = Host.Input;
         if (input.KeyPressed(Key.G))
         {
-            Host.Store.SetInt(DataInfos.Player_total_gold, MoneyDataChange.Add(Host.Store.GetInt(DataInfos.Player_total_gold), 5000));
+            Host.Store.SetInt(DataInfos.Player_total_gold, StoredValues.Add(StoredValues.Gold(), 5000));
             ChangeGold();
         }
         if (input.PointerWentDown && max_up is { Visible: true }) max_up.Visible = false;
@@ -162,10 +162,10 @@ public sealed partial class GameMainUI : Behaviour
         var store = Host.Store;
         int level = playerDatas!.player_level;
         txt_gold!.Text = Dec(MoneyDataChange.OnGetTotalGold());
-        txt_level!.Text = Dec(level - 1) + "s" + Dec(store.GetInt(DataInfos.Player_Fail_number)) + "b";
+        txt_level!.Text = Dec(level - 1) + "s" + Dec(StoredValues.Defeats()) + "b";
         txt_name!.Text = RichText.Escape(store.GetString(DataInfos.Player_Name));
         txt_dengji!.Text = "Level：" + Dec(level);
-        int selected = store.GetInt(DataInfos.VazEraSelect);
+        int selected = StoredValues.SelectedTop();
         string shopKey = DataInfos.VazEraShopId_ + Dec(selected);
         if (store.GetInt(shopKey) == GameRules.Ownership.OnTrial)
         {

@@ -49,7 +49,7 @@ public sealed class FailedUI() : VazEraWindow("FailedUI", waitsForEntrance: true
         if (txt_jiangbei is not null) txt_jiangbei.Text = Dec(data.player_level - 1) + "s";
         // The stored tally grows on the way home; the window counts this defeat already.
         if (content.GetChild<UiTextField>("txt_jiangbei-b") is { } defeats)
-            defeats.Text = Dec(Services.Store.GetInt(DataInfos.Player_Fail_number) + 1) + "b";
+            defeats.Text = Dec(StoredValues.Add(StoredValues.Defeats(), 1)) + "b";
         if (txt_jisha is not null) txt_jisha.Text = Dec(k);
     }
 

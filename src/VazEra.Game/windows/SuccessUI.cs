@@ -56,7 +56,7 @@ public sealed class SuccessUI() : VazEraWindow("SuccessUI", waitsForEntrance: tr
         if (txt_level is not null) txt_level.Text = Dec(data.player_level) + "s";
         if (txt_jinbi is not null) txt_jinbi.Text = "+" + Dec(GameRules.Reward.PaidKills(k) * single_gold);
         if (content.GetChild<UiTextField>("txt_level-b") is { } defeats)
-            defeats.Text = Dec(Services.Store.GetInt(DataInfos.Player_Fail_number)) + "b";
+            defeats.Text = Dec(StoredValues.Defeats()) + "b";
         if (txt_jisha is not null) txt_jisha.Text = Dec(k);
     }
 

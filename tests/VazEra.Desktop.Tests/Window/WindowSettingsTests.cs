@@ -32,14 +32,25 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Equal((width, height, (int?)null), (loaded.Width, loaded.Height, loaded.X));
     }
 
-    [Fact]
-    public void A_damaged_file_is_logged_and_the_window_opens_at_its_default_place()
+    [Theory]
+    [InlineData("{ \"width\": 700, ")]                              // cut short
+    [InlineData("garbage")]
+    [InlineData("")]
+    [InlineData("[1,2]")]                                            // JSON, but no object
+    [InlineData("null")]
+    [InlineData("\"540x960\"")]
+    [InlineData("{ \"width\": 100000, \"height\": 100000 }")]     // bigger than any screen
+    [InlineData("{ \"width\": 2147483647, \"height\": 960 }")]
+    [InlineData("{ \"width\": 700, \"height\": 1e12 }")]
+    [InlineData("{ \"x\": -99999999, \"y\": 40 }")]               // further off than X can place a window
+    [InlineData("{ \"width\": 700, \"fullscreen\": \"yes\" }")]
+    public void Anything_but_an_object_of_sane_values_is_logged_and_the_window_opens_at_its_default_place(string json)
     {
         var logged = new List<string>();
         Log.Written += Note;
         try
         {
-            File.WriteAllText(Path.Combine(_folder, WindowSettings.FileName), "{ \"width\": 700, ");
+            File.WriteAllText(Path.Combine(_folder, WindowSettings.FileName), json);
             Assert.Equal(_defaults, WindowSettings.Load(_folder, _defaults));
         }
         finally

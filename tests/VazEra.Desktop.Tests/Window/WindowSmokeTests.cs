@@ -16,7 +16,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     /// <summary>Everything the run wrote to its log file.</summary>
     private string LogFile => File.ReadAllText(Path.Combine(_folder, "data", "vazera.log"));
 
-    private (int ExitCode, string Output) RunGame(params string[] args)
+    private (int ExitCode, string Output) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
+
+    // With some of the environment changed (a null value takes a variable away).
+    private (int ExitCode, string Output) RunGame(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         Directory.CreateDirectory(_folder);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -28,6 +31,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "VazEra.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["VAZERA_DATA_DIR"] = Path.Combine(_folder, "data");
+        foreach (var (name, value) in environment)
+            if (value is null) start.Environment.Remove(name); else start.Environment[name] = value;
         using var game = Process.Start(start)!;
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
@@ -125,5 +130,63 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, image.Count(0, image.Height, c => c.R + c.G + c.B > 30) - image.CountIn(picture.X, picture.X + picture.Width, c => c.R + c.G + c.B > 30));
         Assert.True(image.CountIn(picture.X, picture.X + picture.Width, c => c.B > c.R) > picture.Width * picture.Height / 3, "no picture in the middle");
         Assert.Contains("\"fullscreen\": true", File.ReadAllText(Path.Combine(_folder, "data", WindowSettings.FileName)));
+    }
+
+    private string DataFile(string name) => Path.Combine(_folder, "data", name);
+
+    [DisplayTheory]
+    [InlineData("[1,2]", false)]                                             // JSON, but not an object
+    [InlineData("{ \"width\": 100000, \"height\": 100000 }", false)]     // no screen is that big
+    [InlineData("{ \"width\": 2147483647, \"height\": 2147483647 }", false)]
+    [InlineData("garbage", false)]
+    [InlineData("{ \"width\": 3000, \"height\": 3000 }", true)]          // a bigger screen's window: as big as this one allows
+    public void Any_window_json_opens_a_window_that_fits_on_the_screen(string json, bool bigger)
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "data"));
+        File.WriteAllText(DataFile(WindowSettings.FileName), json);
+        string shot = Path.Combine(_folder, "shot.png");
+        var (exit, log) = RunGame("--frames", "5", "--screenshot", shot, "--scene", "DevRender");
+
+        Assert.Equal(0, exit);
+        var image = PngImage.Read(shot);
+        if (bigger)
+        {
+            Assert.InRange(image.Width, 540, 2999);
+            Assert.InRange(image.Height, 960, 2999);
+        }
+        else
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            Assert.Contains("window.json", log.Split('\n').Single(l => l.Contains(" ERROR window: ")));
+        }
+        var saved = WindowSettings.Load(Path.Combine(_folder, "data"), new WindowSettings());
+        Assert.Equal((image.Width, image.Height), (saved.Width, saved.Height));
+    }
+
+    [Theory]
+    [InlineData("DISPLAY", null, "X11: The DISPLAY environment variable is missing")] // started over SSH, or without X
+    [InlineData("DISPLAY", ":32109", "X11: Failed to open display :32109")]          // a display that has gone
+    public void Without_a_display_the_game_says_so_in_one_line_and_ends_with_status_1(string variable, string? value, string reason)
+    {
+        var (exit, output) = RunGame(new Dictionary<string, string?> { [variable] = value }, "--frames", "5");
+
+        AssertRefused(exit, output, reason);
+    }
+
+    [DisplayFact]
+    public void A_display_without_OpenGL_3_3_is_said_in_one_line_and_the_game_ends_with_status_1()
+    {
+        // Mesa, which Xvfb draws with, then offers OpenGL 2.1 only.
+        var (exit, output) = RunGame(new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }, "--frames", "5");
+
+        AssertRefused(exit, output, "GLX: Failed to create context");
+    }
+
+    private void AssertRefused(int exit, string output, string reason)
+    {
+        Assert.Equal(1, exit);
+        string line = Assert.Single(output.Split('\n'), l => l.Contains(" ERROR "));
+        Assert.Contains("cannot open a window: " + reason, line);
+        Assert.Contains(line.Trim(), File.ReadAllText(DataFile("vazera.log")));
     }
 }

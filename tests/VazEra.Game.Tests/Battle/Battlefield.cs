@@ -21,7 +21,10 @@ internal sealed class Battlefield : IDisposable
     private static readonly Vector2 Thumb = new(270f, 300f);
 
     /// <summary>The game booted at <paramref name="level"/>, on the main screen; <see cref="Start"/> begins the battle.</summary>
-    public Battlefield(int level = 1, GameRandom? random = null, bool offlineAds = false) => Game = Battles.AtLevel(level, random, offlineAds);
+    public Battlefield(int level = 1, GameRandom? random = null, bool offlineAds = false) : this(Battles.AtLevel(level, random, offlineAds)) { }
+
+    /// <summary>A game the caller has booted, on the main screen.</summary>
+    public Battlefield(TestGame booted) => Game = booted;
 
     public TestGame Game { get; }
 

@@ -37,6 +37,8 @@ public sealed class ContactTests
         field.Touch(a, b);
         Assert.True(field.StepUntil(() => field.Sparks.Count() == 2, 0.1f), "no two sparks");
         Assert.Equal(felt + 2, motor.Vibrations);
+        var shown = field.Sparks.ToHashSet();
+        int made = host.Scene.AllObjects().Count(o => o.Name == "spark");
 
         var awayFromB = Vector2.Normalize(Flat(a.Position - b.Position));
         Assert.Equal(1.3f / Body(a).Mass, Vector2.Dot(Flat(Body(a).Velocity), awayFromB), Tolerance);
@@ -59,7 +61,8 @@ public sealed class ContactTests
         // The next clash shows the same two sparks again, bursting afresh.
         field.Touch(a, b);
         Assert.True(field.StepUntil(() => field.Sparks.Count() == 2, 0.1f), "no two sparks the second time");
-        Assert.Equal(2, host.Scene.AllObjects().Count(o => o.Name == "spark"));
+        Assert.Equal(shown, field.Sparks.ToHashSet());
+        Assert.Equal(made, host.Scene.AllObjects().Count(o => o.Name == "spark")); // none made: the pool's own
         Assert.All(field.Sparks, s => Assert.True(s.GetComponent<Engine.Rendering.ParticleSystem>()!.ParticleCount > 0));
     }
 

@@ -42,7 +42,7 @@ public sealed class SteeringTests
     }
 
     [Fact]
-    public void Outside_a_battle_a_drag_moves_nothing_and_a_press_made_then_is_not_the_start_of_a_later_drag()
+    public void Outside_a_battle_a_drag_moves_nothing_and_a_drag_held_into_the_battle_counts_from_where_it_was_pressed()
     {
         using var game = AtLevel(1);
         game.Host.StepSeconds(1f);
@@ -54,13 +54,15 @@ public sealed class SteeringTests
 
         Assert.Equal(Flat(before), Flat(TopAt), Near);
         Assert.Equal(Vector2.Zero, Flat(Controller.player!.GetComponent<RigidBody>()!.Velocity), Near);
-        Assert.Equal((Vector3.Zero, Vector3.Zero, 0f), (Steering.startPosition, Steering.Direction, Steering.move_speed));
+        Assert.Equal((Vector3.Zero, 0f), (Steering.Direction, Steering.move_speed));
 
-        // The flag comes on while a press made without it is still held: the drag counts from the last battle press.
-        Hold(game, new Vector2(0f, 80f), 0.2f);
+        // The flag comes on while a press made without it is still held (a thumb down during the camera's flight):
+        // the drag counts from where that thumb went down, not from the last press of the battle before, or from
+        // the start button, which would send the top up the screen whichever way the thumb goes.
+        Hold(game, new Vector2(0f, -80f), 0.2f);
         Steering.isBattle = true;
         game.Host.Step();
-        Assert.Equal(new Vector3(Press.X, 0f, Press.Y + 80f), Steering.Direction);
+        Assert.Equal(new Vector3(0f, 0f, -80f), Steering.Direction);
         Release(game);
     }
 

@@ -26,10 +26,11 @@ public sealed class GoldTests
     [Theory]
     [InlineData(int.MaxValue, 5000, int.MaxValue)]
     [InlineData(2147478647, 5000, int.MaxValue)]
-    [InlineData(int.MinValue + 3, -5, int.MinValue)]
+    [InlineData(int.MinValue + 3, -5, 0)] // a negative total reads as none, and takes nothing below it
     [InlineData(100, -30, 70)]
+    [InlineData(20, -30, 0)]
     [InlineData(1234, 0, 1234)]
-    public void Gold_and_kill_totals_saturate_at_the_32_bit_limits(int total, int change, int expected)
+    public void Gold_and_kill_totals_stay_between_zero_and_the_32_bit_limit(int total, int change, int expected)
     {
         using var game = new TestGame().Boot();
         var store = game.Host.Store;

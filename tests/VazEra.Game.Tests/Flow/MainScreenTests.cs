@@ -164,17 +164,19 @@ public sealed class MainScreenTests
     }
 
     [Fact]
-    public void A_selection_without_a_record_leaves_the_old_top_standing()
+    public void A_selection_without_a_record_plays_top_one_and_says_so_once()
     {
         using var game = new TestGame().Boot();
-        var before = Assert.Single(Tops(game));
 
         game.Host.Store.SetInt("VazEraSelect", 42);
         GameMainUI.GetInstance()!.OnPlayer();
+        GameMainUI.GetInstance()!.OnPlayer();
         game.Host.Step();
 
-        Assert.Same(before, Assert.Single(Tops(game)));
-        Assert.Contains(game.Errors, e => e.Contains("42"));
+        Assert.Equal("b1", Assert.Single(Tops(game)).Name);
+        Assert.Equal("ui://VazEra/tl1", Main.GetChild<UiLoader>("tu_icon")!.Url);
+        Assert.Single(game.Errors, e => e.Contains("42"));
+        Assert.Equal(42, game.Host.Store.GetInt("VazEraSelect"));
     }
 
     [Fact]

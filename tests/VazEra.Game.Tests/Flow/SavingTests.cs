@@ -74,6 +74,24 @@ public sealed class SavingTests
         Assert.Equal("a file where the data folder should be", File.ReadAllText(data));
     }
 
+    [Theory]
+    [InlineData(KeyValueStore.FileName + ".tmp")] // where each write's new copy goes
+    [InlineData(KeyValueStore.FileName)]          // where the store itself is
+    public void A_folder_in_the_store_files_place_is_what_the_tip_names(string folderName)
+    {
+        using var folder = new TempFolder();
+        string data = folder["data"];
+        Directory.CreateDirectory(Path.Combine(data, folderName));
+
+        using var game = TestGame.OnData(data).Boot();
+
+        Assert.Equal(["存档位置被同名文件夹占用，进度无法保存"], Tips(game));
+        PressG(game);
+        Assert.Equal("5000", Gold);
+        Assert.Single(Tips(game));
+        Assert.True(Directory.Exists(Path.Combine(data, folderName))); // the player's folder is left as it is
+    }
+
     [Fact]
     public void A_store_with_one_damaged_entry_keeps_the_rest_of_the_career()
     {

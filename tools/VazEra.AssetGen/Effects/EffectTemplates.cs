@@ -78,11 +78,15 @@ public static class EffectTemplates
         }.ToJson()) { Position = at };
 
     /// <summary>
-    /// "Effect/trail_player": the player's ribbon, bright cyan fading to gold, and a cyan ring on the floor round the top
-    /// that says "you" at a glance. The game doubles this template's scale, so the ring is drawn at half size.
+    /// "Effect/trail_player": the player's ribbon, bright cyan fading to gold, and a lime ring on the floor round the top
+    /// that says "you" at a glance, thicker than theirs: no opponent wears lime (they are clones of tops 1 to 5 with red rings) and it stands
+    /// out on the blue floor and its cyan lines. The game doubles this template's scale, so the ring is drawn at half size.
     /// </summary>
     public static TemplateNode PlayerTrail() =>
-        Trail("trail_player", 0.4, 0.045, "#6FF6FF", "#FFD04A00").With(Marker("6FF6FF", scale: 0.5));
+        Trail("trail_player", 0.4, 0.045, "#6FF6FF", "#FFD04A00").With(Marker(PlayerRing, scale: 0.5, tube: 0.014));
+
+    /// <summary>The colour of the player's ring, which the window's marker above the top wears too.</summary>
+    public const string PlayerRing = "B8FF2A";
 
     /// <summary>"Effect/trail_enemy": an opponent's ribbon, hot red fading to dark red, and a red ring round the top.</summary>
     public static TemplateNode EnemyTrail() =>
@@ -95,8 +99,8 @@ public static class EffectTemplates
 
     // The trail rides 0.047 above the tip in the top's units; the ring lies just above the floor, a little wider
     // than the top's collider.
-    private static TemplateNode Marker(string color, double scale) =>
-        new TemplateNode("Marker", Parts.Torus(0.13 * scale, 0.008 * scale, Look.Glow(color, 0.9), flatten: 0.3, segments: 40))
+    private static TemplateNode Marker(string color, double scale, double tube = 0.008) =>
+        new TemplateNode("Marker", Parts.Torus(0.13 * scale, tube * scale, Look.Glow(color, 0.9), flatten: 0.3, segments: 40))
         {
             Position = new Vector3(0f, (float)(-0.03 * scale), 0f),
         };

@@ -35,7 +35,7 @@ public static class SceneFiles
             Rotation = new Vector3(52f, -35f, 0f),
         },
         new TemplateNode("GameMainUI", Component("GameMainUI", ("StenBuff", "Vazera_prefab/buff"))),
-        new TemplateNode("InputManager", Component("InputManager")),
+        new TemplateNode("InputManager", Component("InputManager"), Component("SteerHint")),
         new TemplateNode("CameraManage", Component("CameraManage",
             ("endVec", Vector(BattleView.Position)), ("endRotate", Vector(BattleView.Rotation)), ("endFieldOfView", BattleView.FieldOfView))),
         // The music player: the home track sounds from the first frame unless the stored sound switch is off.
@@ -69,12 +69,15 @@ public static class SceneFiles
 
     /// <summary>
     /// The battle view the camera follows the player's top in. At the code's defaults (10 up, 2 behind, pitched 60.8°,
-    /// 34° of view) the top sits on the bottom edge of a portrait picture and looks tiny. From 5 up and 3 behind,
-    /// pitched 49° with 55° of view, it stands a third of the way up the picture, big enough to read, with the arena
-    /// floor and the far wall ahead of it; the flight from the menu view is half as long and turns less.
+    /// 34° of view) the top sits below the bottom edge of a portrait picture. The view is chosen so that wherever the
+    /// top stands, every bit of wall it could reach with a two-second drag (2 units at 1 unit a second) is already in
+    /// the picture, below the HUD, in an arena at 2 and at 2.2 (smaller arenas fit whole): that takes about 2.1 units
+    /// of floor on either side of the top and towards the camera. From 6.5 up and 3.25 behind, pitched 62° with 56° of
+    /// view, the top stands in the middle of the picture about 33 pixels wide at 540 × 960, the widest it can be with
+    /// that much floor around it.
     /// </summary>
     private static readonly (Vector3 Position, Vector3 Rotation, float FieldOfView) BattleView =
-        (new Vector3(0f, 5f, -3f), new Vector3(49f, 0f, 0f), 55f);
+        (new Vector3(0f, 6.5f, -3.25f), new Vector3(62f, 0f, 0f), 56f);
 
     private static JsonArray Vector(Vector3 v) => new(JsonText.Number(v.X), JsonText.Number(v.Y), JsonText.Number(v.Z));
 
