@@ -60,7 +60,7 @@ internal sealed class AudioOutput : IDisposable
             var source = sources[i];
             if (!_voices.TryGetValue(source, out var voice)) _voices[source] = voice = new Voice();
             voice.SeenInFrame = _frame;
-            Follow(source, voice);
+            Follow(source, voice, audio.IsHushed);
         }
         foreach (var (source, voice) in _voices)
         {
@@ -74,7 +74,7 @@ internal sealed class AudioOutput : IDisposable
             if (voice.IsMusic && voice.Started && !voice.Paused) Raylib.UpdateMusicStream(voice.Music);
     }
 
-    private void Follow(AudioSource source, Voice voice)
+    private void Follow(AudioSource source, Voice voice, bool hushed)
     {
         if (source.Clip != voice.Clip)
         {
@@ -84,7 +84,8 @@ internal sealed class AudioOutput : IDisposable
         if (voice.Clip is null) return;
         if (voice.IsMusic) voice.Music.Looping = source.Loop;
         if (voice.Volume != source.Volume) SetVolume(voice, source.Volume);
-        if (source.IsPlaying)
+        if (source.IsPlaying && hushed) Pause(voice);
+        else if (source.IsPlaying)
         {
             if (source.PlayGeneration != voice.Generation) Start(voice, source.PlayGeneration);
             else if (voice.Paused) Resume(voice);
