@@ -9,14 +9,18 @@ public static class UiReach
     /// The pointer position (pixels, y up) of <paramref name="target"/>'s centre, when it is on screen and a press
     /// there would land on it (nothing drawn over it takes the press); false otherwise.
     /// </summary>
-    public static bool TryGetPressPoint(this GameHost host, UiObject target, out Vector2 pointer)
+    public static bool TryGetPressPoint(this GameHost host, UiObject target, out Vector2 pointer) =>
+        TryGetCentre(host, target, out pointer) && host.LandsOn(target, pointer);
+
+    /// <summary>The pointer position (pixels, y up) of <paramref name="target"/>'s centre; false when it is not on screen.</summary>
+    internal static bool TryGetCentre(GameHost host, UiObject target, out Vector2 pointer)
     {
         pointer = default;
         if (!target.IsOnScreen || target.Root != host.Ui) return false;
         host.Ui.LayoutAll();
         var center = target.ScreenRect.Center;
         pointer = new Vector2(center.X, host.ScreenSize.Y - center.Y);
-        return host.LandsOn(target, pointer);
+        return true;
     }
 
     /// <summary>Whether a press at <paramref name="pointer"/> lands on <paramref name="target"/> or inside it.</summary>

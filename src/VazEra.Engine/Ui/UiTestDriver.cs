@@ -62,16 +62,9 @@ public static class UiTestDriver
     /// <summary>The pointer position (pixels, y up) of <paramref name="target"/>'s centre; false when it is not on screen.</summary>
     public static bool TryGetPointerPosition(this GameHost host, UiObject target, out Vector2 position)
     {
-        position = default;
-        if (!target.IsOnScreen || target.Root != host.Ui)
-        {
-            Log.Info($"ui test: '{target.Name}' is not on screen, nothing to click");
-            return false;
-        }
-        host.Ui.LayoutAll();
-        var center = target.ScreenRect.Center;
-        position = new Vector2(center.X, host.ScreenSize.Y - center.Y);
-        return true;
+        if (UiReach.TryGetCentre(host, target, out position)) return true;
+        Log.Info($"ui test: '{target.Name}' is not on screen, nothing to click");
+        return false;
     }
 
     /// <summary>A press needs the pointer up first; a test that left it down gets it released here.</summary>
