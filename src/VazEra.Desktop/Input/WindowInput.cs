@@ -52,7 +52,7 @@ internal sealed class WindowInput(IWindowPoll? window = null, ControlsPointer? c
                 if (down != _down && (!down || _window.PointerInside)) PointerEdge(down); // a press elsewhere on the screen is not ours
         }
         else if (_window.PointerDown != _down) PointerEdge(!_down);
-        bool alt = _window.IsKeyDown(KeyboardKey.LeftAlt) || _window.IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = AltHeld;
         for (var raylib = _window.NextKeyPressed(); raylib != KeyboardKey.Null; raylib = _window.NextKeyPressed())
         {
             _pressedSomething = true;
@@ -102,6 +102,9 @@ internal sealed class WindowInput(IWindowPoll? window = null, ControlsPointer? c
         Look(picture);
     }
 
+    // Alt+Enter belongs to the window (fullscreen), not to the game.
+    private bool AltHeld => _window.IsKeyDown(KeyboardKey.LeftAlt) || _window.IsKeyDown(KeyboardKey.RightAlt);
+
     private static double MillisecondsTo(long deadline) => Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), deadline).TotalMilliseconds;
 
     /// <summary>
@@ -114,7 +117,7 @@ internal sealed class WindowInput(IWindowPoll? window = null, ControlsPointer? c
         _held.Clear();
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Count; i++) if (_window.IsKeyDown(keys[i].Raylib)) _held.Add(keys[i].Key);
-        if (_window.IsKeyDown(KeyboardKey.LeftAlt) || _window.IsKeyDown(KeyboardKey.RightAlt)) _held.Remove(Key.Enter);
+        if (AltHeld) _held.Remove(Key.Enter);
         bool down = _down;
         var at = _at;
         if (controls is not null && controls.TryPlay(_down || _pointer.Exists(static e => e.Down), ReadControls(input), out bool played, out var playedAt))
