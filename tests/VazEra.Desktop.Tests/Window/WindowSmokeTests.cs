@@ -14,7 +14,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Everything the run wrote to its log file.</summary>
-    private string LogFile => File.ReadAllText(Path.Combine(_folder, "data", "vazera.log"));
+    private string LogFile => File.ReadAllText(DataFile("vazera.log"));
+
+    private string DataFolder => Path.Combine(_folder, "data");
+
+    private string DataFile(string name) => Path.Combine(DataFolder, name);
 
     private (int ExitCode, string Output) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
 
@@ -30,7 +34,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "VazEra.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["VAZERA_DATA_DIR"] = Path.Combine(_folder, "data");
+        start.Environment["VAZERA_DATA_DIR"] = DataFolder;
         foreach (var (name, value) in environment)
             if (value is null) start.Environment.Remove(name); else start.Environment[name] = value;
         using var game = Process.Start(start)!;
@@ -110,7 +114,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(image.Count(150, 230, c => Math.Min(c.R, Math.Min(c.G, c.B)) > 235) > 3000, "no white title");
         Assert.True(image.Count(232, 266, c => c.R > 230 && c.G < 150 && c.B < 130) > 3000, "no orange band");
         Assert.True(image.Count(300, 960, c => c.B > c.R && c.B > c.G) > 300_000, "no night-blue sky");
-        string saved = File.ReadAllText(Path.Combine(_folder, "data", WindowSettings.FileName));
+        string saved = File.ReadAllText(DataFile(WindowSettings.FileName));
         Assert.Contains("\"width\": 540", saved);
         Assert.Contains("\"height\": 960", saved);
     }
@@ -118,8 +122,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [DisplayFact]
     public void A_window_that_was_full_screen_comes_back_full_screen_with_the_portrait_picture_between_dark_bars()
     {
-        Directory.CreateDirectory(Path.Combine(_folder, "data"));
-        File.WriteAllText(Path.Combine(_folder, "data", WindowSettings.FileName), "{ \"width\": 540, \"height\": 960, \"fullscreen\": true }");
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllText(DataFile(WindowSettings.FileName), "{ \"width\": 540, \"height\": 960, \"fullscreen\": true }");
         string shot = Path.Combine(_folder, "full.png");
         var (exit, _) = RunGame("--frames", "20", "--screenshot", shot, "--scene", "DevRender");
 
@@ -129,10 +133,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(picture.IsBoxed, $"the screen {image.Width}x{image.Height} has the game's own shape; nothing to see here");
         Assert.Equal(0, image.Count(0, image.Height, c => c.R + c.G + c.B > 30) - image.CountIn(picture.X, picture.X + picture.Width, c => c.R + c.G + c.B > 30));
         Assert.True(image.CountIn(picture.X, picture.X + picture.Width, c => c.B > c.R) > picture.Width * picture.Height / 3, "no picture in the middle");
-        Assert.Contains("\"fullscreen\": true", File.ReadAllText(Path.Combine(_folder, "data", WindowSettings.FileName)));
+        Assert.Contains("\"fullscreen\": true", File.ReadAllText(DataFile(WindowSettings.FileName)));
     }
-
-    private string DataFile(string name) => Path.Combine(_folder, "data", name);
 
     [DisplayTheory]
     [InlineData("[1,2]", false)]                                             // JSON, but not an object
@@ -142,7 +144,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [InlineData("{ \"width\": 3000, \"height\": 3000 }", true)]          // a bigger screen's window: as big as this one allows
     public void Any_window_json_opens_a_window_that_fits_on_the_screen(string json, bool bigger)
     {
-        Directory.CreateDirectory(Path.Combine(_folder, "data"));
+        Directory.CreateDirectory(DataFolder);
         File.WriteAllText(DataFile(WindowSettings.FileName), json);
         string shot = Path.Combine(_folder, "shot.png");
         var (exit, log) = RunGame("--frames", "5", "--screenshot", shot, "--scene", "DevRender");
@@ -159,7 +161,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
             Assert.Equal((540, 960), (image.Width, image.Height));
             Assert.Contains("window.json", log.Split('\n').Single(l => l.Contains(" ERROR window: ")));
         }
-        var saved = WindowSettings.Load(Path.Combine(_folder, "data"), new WindowSettings());
+        var saved = WindowSettings.Load(DataFolder, new WindowSettings());
         Assert.Equal((image.Width, image.Height), (saved.Width, saved.Height));
     }
 
@@ -187,6 +189,6 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(1, exit);
         string line = Assert.Single(output.Split('\n'), l => l.Contains(" ERROR "));
         Assert.Contains("cannot open a window: " + reason, line);
-        Assert.Contains(line.Trim(), File.ReadAllText(DataFile("vazera.log")));
+        Assert.Contains(line.Trim(), LogFile);
     }
 }
