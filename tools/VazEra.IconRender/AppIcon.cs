@@ -8,7 +8,7 @@ using VazEra.Game;
 namespace VazEra.IconRender;
 
 /// <summary>
-/// The game's own icon: the starter top "b1" standing on the glowing cyan ring of the player's top, on a rounded
+/// The game's own icon: the starter top "b1" standing on a glowing cyan ring, like the arena's lines, on a rounded
 /// night-purple tile like the game's cards. Drawn once at 1024 px and averaged down to every size the systems ask
 /// for: the window's PNG, Windows' .ico and macOS's .icns.
 /// </summary>
