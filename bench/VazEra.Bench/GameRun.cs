@@ -41,7 +41,7 @@ internal static class GameRun
         InputManager.GetInstance() is { isBattle: true }
         && GameMainUI.gcom_failedui is not { IsShowing: true }
         && GameMainUI.GetInstance() is { enemy_total_number: > 0 } game
-        && game.enemy_list.Any(e => e.ActiveSelf && e.GetComponent<MoveEnemy>() is { isdie: false });
+        && game.enemy_list.Any(BattleSight.InPlay);
 
     /// <summary>Throws unless the battle is on: a figure taken of a victory or a defeat window would say nothing of a battle.</summary>
     public static void EnsureBattleIsOn(string when)

@@ -23,10 +23,7 @@ internal sealed class ScreenReader(GameHost host)
     public bool TryFind(UiComponent? parent, string name, out Vector2 pointer)
     {
         pointer = default;
-        if (Find(parent, name) is not { IsOnScreen: true } target) return false;
-        if (!host.TryGetPointerPosition(target, out pointer)) return false;
-        for (var o = host.Ui.HitTest(pointer); o is not null; o = o.Parent) if (o == target) return true;
-        return false;
+        return Find(parent, name) is { } target && host.TryGetPressPoint(target, out pointer);
     }
 
     /// <summary>A spot that no UI object takes, for a tap that must hit nothing (hiding a notice).</summary>

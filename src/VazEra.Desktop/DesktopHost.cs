@@ -102,7 +102,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
 
     private void Loop(DesktopOptions options, GameWindow window, SceneRenderer renderer, AudioOutput audio, long previousFrame)
     {
-        var input = new WindowInput();
+        var input = new WindowInput(controls: new ControlsPointer(this));
         var demo = options.Autoplay ? new DemoPlayer(this) : null;
         var times = new FrameTimes("frame");
         var uiTimes = new FrameTimes("ui");

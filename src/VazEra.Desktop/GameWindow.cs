@@ -59,6 +59,7 @@ internal sealed class GameWindow : IDisposable
             GlRenderer.DisableMultisampling();
         }
         if (!gpu) Log.Info($"window: software GL ({renderer ?? "unknown"}); no multisampling");
+        WindowIcon.Set();
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);

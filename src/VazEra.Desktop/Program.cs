@@ -1,5 +1,6 @@
 using System.Reflection;
 using VazEra.Engine;
+using VazEra.Engine.Logging;
 using VazEra.Game;
 
 namespace VazEra.Desktop;
@@ -8,6 +9,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // A player's console stays quiet: progress goes to the log file, only what went wrong is said here too.
+        Log.ConsoleLevel = LogLevel.Error;
         JitWarmup.Start([GameAssembly.Assembly, typeof(GameHost).Assembly, typeof(Program).Assembly, Assembly.Load("Jitter2")]);
         var options = DesktopOptions.Parse(args, out string? error);
         if (options is null)

@@ -51,6 +51,34 @@ internal sealed class IconPixels(int width, int height)
         return small;
     }
 
+    /// <summary>
+    /// The picture averaged down to <paramref name="size"/> × <paramref name="size"/> (from a square one): each new
+    /// pixel the mean of the area it covers, fractions of pixels at its edges included, so any size comes out smooth.
+    /// </summary>
+    public IconPixels Resized(int size)
+    {
+        var across = new IconPixels(size, Height);
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < size; x++) Average(this, across, x, y, Width / (float)size, horizontal: true);
+        var result = new IconPixels(size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++) Average(across, result, x, y, Height / (float)size, horizontal: false);
+        return result;
+    }
+
+    private static void Average(IconPixels from, IconPixels to, int x, int y, float step, bool horizontal)
+    {
+        float start = (horizontal ? x : y) * step, end = start + step;
+        Span<float> sum = stackalloc float[4];
+        for (int s = (int)start; s < (int)MathF.Ceiling(end); s++)
+        {
+            float weight = MathF.Min(end, s + 1) - MathF.Max(start, s);
+            int i = horizontal ? from.Index(s, y) : from.Index(x, s);
+            for (int c = 0; c < 4; c++) sum[c] += from.Data[i + c] * weight;
+        }
+        to.Set(x, y, sum[0] / step, sum[1] / step, sum[2] / step, sum[3] / step);
+    }
+
     /// <summary>The pixel-by-pixel mean of pictures of one size: renders across a motion, blurred as a camera would.</summary>
     public static IconPixels Average(IReadOnlyList<IconPixels> pictures)
     {

@@ -9,7 +9,8 @@ namespace VazEra.IconRender;
 /// <summary>
 /// Renders the shop icons "tl1" … "tl10" of the UI package from the top templates "Vazera_prefab/b1" … "b10":
 /// each drawn at four times the icon size into a transparent render texture, averaged down and given a soft
-/// shadow. With the argument "ads" it renders the pictures of the ad creatives instead (<see cref="AdCreatives"/>).
+/// shadow. With the argument "ads" it renders the pictures of the ad creatives instead (<see cref="AdCreatives"/>),
+/// with "app" the game's own icon (<see cref="AppIcon"/>).
 /// Needs a display for the OpenGL context (xvfb-run will do); the window stays hidden.
 /// </summary>
 internal static class Program
@@ -18,14 +19,13 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        bool ads = args is ["ads"];
-        if (args.Length > 0 && !ads)
+        string what = args is [var only] ? only : "shop";
+        if (args.Length > 1 || what is not ("shop" or "ads" or "app"))
         {
-            Console.Error.WriteLine("usage: VazEra.IconRender [ads]");
+            Console.Error.WriteLine("usage: VazEra.IconRender [ads | app]");
             return 2;
         }
         string resources = RepositoryPaths.Resources();
-        string output = Path.Combine(resources, "UI", ads ? "Ads" : "VazEra");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "VazEra icons");
@@ -36,7 +36,12 @@ internal static class Program
         }
         int failures;
         using (var renderer = new SceneRenderer(text: null))
-            failures = ads ? AdCreatives.Render(renderer, resources, output) : Icons(renderer, resources, output);
+            failures = what switch
+            {
+                "ads" => AdCreatives.Render(renderer, resources, Path.Combine(resources, "UI", "Ads")),
+                "app" => AppIcon.Render(renderer, resources, RepositoryPaths.Packaging()),
+                _ => Icons(renderer, resources, Path.Combine(resources, "UI", "VazEra")),
+            };
         Raylib.CloseWindow();
         return failures == 0 ? 0 : 1;
     }

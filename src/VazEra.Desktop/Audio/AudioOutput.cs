@@ -42,6 +42,7 @@ internal sealed class AudioOutput : IDisposable
     /// <summary>Opens the default sound device, or carries on silent (logged) when there is none.</summary>
     public static AudioOutput Open()
     {
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new AudioOutput(true);
         Log.Error("audio: no sound device could be opened; the game plays silent");
@@ -59,7 +60,7 @@ internal sealed class AudioOutput : IDisposable
             var source = sources[i];
             if (!_voices.TryGetValue(source, out var voice)) _voices[source] = voice = new Voice();
             voice.SeenInFrame = _frame;
-            Follow(source, voice);
+            Follow(source, voice, audio.IsHushed);
         }
         foreach (var (source, voice) in _voices)
         {
@@ -73,7 +74,7 @@ internal sealed class AudioOutput : IDisposable
             if (voice.IsMusic && voice.Started && !voice.Paused) Raylib.UpdateMusicStream(voice.Music);
     }
 
-    private void Follow(AudioSource source, Voice voice)
+    private void Follow(AudioSource source, Voice voice, bool hushed)
     {
         if (source.Clip != voice.Clip)
         {
@@ -83,7 +84,8 @@ internal sealed class AudioOutput : IDisposable
         if (voice.Clip is null) return;
         if (voice.IsMusic) voice.Music.Looping = source.Loop;
         if (voice.Volume != source.Volume) SetVolume(voice, source.Volume);
-        if (source.IsPlaying)
+        if (source.IsPlaying && hushed) Pause(voice);
+        else if (source.IsPlaying)
         {
             if (source.PlayGeneration != voice.Generation) Start(voice, source.PlayGeneration);
             else if (voice.Paused) Resume(voice);

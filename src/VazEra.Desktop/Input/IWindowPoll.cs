@@ -38,4 +38,7 @@ internal interface IWindowPoll
 
     /// <summary>Whether the held <paramref name="key"/> repeated in the last poll, as keys do when editing text.</summary>
     bool IsKeyRepeated(KeyboardKey key);
+
+    /// <summary>The first gamepad as of the last poll: its stick, and whether A or B went down in that poll.</summary>
+    Gamepad Gamepad { get; }
 }

@@ -27,4 +27,6 @@ internal sealed class RaylibPoll : IWindowPoll
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
     public bool IsKeyRepeated(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key);
+
+    public Gamepad Gamepad => Gamepad.Read();
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using VazEra.Desktop.Rendering;
@@ -20,8 +21,9 @@ namespace VazEra.Desktop.Input;
 /// What it collects goes to the game at <see cref="Read"/>.
 /// Whoever polls the window calls <see cref="Collect"/> right after; nothing else reads raylib's pressed keys.
 /// </para>
+/// The keys and the gamepad may play the pointer (<paramref name="controls"/>, see <see cref="ControlsPointer"/>).
 /// </summary>
-internal sealed class WindowInput(IWindowPoll? window = null)
+internal sealed class WindowInput(IWindowPoll? window = null, ControlsPointer? controls = null)
 {
     private readonly IWindowPoll _window = window ?? RaylibPoll.Instance;
     private readonly List<(bool Down, Vector2 At)> _pointer = new();
@@ -30,6 +32,7 @@ internal sealed class WindowInput(IWindowPoll? window = null)
     private readonly List<Key> _held = new();
     private readonly StringBuilder _typed = new();
     private bool _down, _fullscreenAsked, _pressedSomething;
+    private Gamepad _pad;
     private Vector2 _at;
 
     /// <summary>A raylib window position (y down from the top) as a pointer position (y up from the bottom).</summary>
@@ -49,7 +52,7 @@ internal sealed class WindowInput(IWindowPoll? window = null)
                 if (down != _down && (!down || _window.PointerInside)) PointerEdge(down); // a press elsewhere on the screen is not ours
         }
         else if (_window.PointerDown != _down) PointerEdge(!_down);
-        bool alt = _window.IsKeyDown(KeyboardKey.LeftAlt) || _window.IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = AltHeld;
         for (var raylib = _window.NextKeyPressed(); raylib != KeyboardKey.Null; raylib = _window.NextKeyPressed())
         {
             _pressedSomething = true;
@@ -61,6 +64,10 @@ internal sealed class WindowInput(IWindowPoll? window = null)
             if (KeyMap.Repeats(keys[i].Key) && _window.IsKeyRepeated(keys[i].Raylib)) _pressed.Add(keys[i].Key);
         for (int c = _window.NextCharTyped(); c != 0; c = _window.NextCharTyped())
             if (Rune.IsValid(c)) _typed.Append(new Rune(c).ToString());
+        if (controls is null) return;
+        // A and B are pressed in the one poll that saw them go down, so every poll's presses are kept for the frame.
+        var pad = _window.Gamepad;
+        _pad = new Gamepad(pad.Stick, _pad.A || pad.A, _pad.B || pad.B);
     }
 
     /// <summary>Polls the window now and collects what it brought.</summary>
@@ -95,6 +102,9 @@ internal sealed class WindowInput(IWindowPoll? window = null)
         Look(picture);
     }
 
+    // Alt+Enter belongs to the window (fullscreen), not to the game.
+    private bool AltHeld => _window.IsKeyDown(KeyboardKey.LeftAlt) || _window.IsKeyDown(KeyboardKey.RightAlt);
+
     private static double MillisecondsTo(long deadline) => Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), deadline).TotalMilliseconds;
 
     /// <summary>
@@ -103,20 +113,29 @@ internal sealed class WindowInput(IWindowPoll? window = null)
     /// </summary>
     public void Read(InputState input)
     {
-        foreach (var (down, at) in _pointer) input.ReportPointer(down, at);
         foreach (var key in _pressed) input.ReportKeyPressed(key);
         _held.Clear();
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Count; i++) if (_window.IsKeyDown(keys[i].Raylib)) _held.Add(keys[i].Key);
-        if (_window.IsKeyDown(KeyboardKey.LeftAlt) || _window.IsKeyDown(KeyboardKey.RightAlt)) _held.Remove(Key.Enter);
+        if (AltHeld) _held.Remove(Key.Enter);
+        bool down = _down;
+        var at = _at;
+        if (controls is not null && controls.TryPlay(_down || _pointer.Exists(static e => e.Down), ReadControls(input), out bool played, out var playedAt))
+            (down, at) = (played, playedAt);
+        else
+            foreach (var (edge, where) in _pointer) input.ReportPointer(edge, where);
         // Empty lists go in as null: nothing to enumerate, nothing allocated.
-        input.BeginFrame(_down, _at, null, _held.Count > 0 ? _held : null, _typed.Length > 0 ? _typed.ToString() : null);
+        input.BeginFrame(down, at, null, _held.Count > 0 ? _held : null, _typed.Length > 0 ? _typed.ToString() : null);
         Forget();
     }
+
+    private Controls ReadControls(InputState input) => Controls.Read(CollectionsMarshal.AsSpan(_pressed), CollectionsMarshal.AsSpan(_held),
+        _pad, input.TypingHasFocus || controls!.TypingInDeveloperUi);
 
     /// <summary>Drops what was collected (the demo player has the controls), keeping only whether anything was pressed.</summary>
     public void Forget()
     {
+        _pad = _pad with { A = false, B = false };
         _pointer.Clear();
         _pressed.Clear();
         _typed.Clear();

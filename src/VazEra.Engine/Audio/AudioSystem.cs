@@ -14,6 +14,13 @@ public sealed class AudioSystem
     /// <summary>Every audio source present in the scene now.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
 
+    /// <summary>
+    /// True while a screen is in front of the game (a video ad): as on a phone, the video has the sound to itself, so
+    /// the output holds every source where it is and lets it go on once the screen has left. The sources' own states
+    /// are untouched.
+    /// </summary>
+    public bool IsHushed => _host.ScreenInFront is not null;
+
     internal void Register(AudioSource s) => _sources.Add(s);
 
     internal void Unregister(AudioSource s) => _sources.Remove(s);

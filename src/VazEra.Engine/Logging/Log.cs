@@ -33,6 +33,12 @@ public static class Log
     /// <summary>Whether lines are echoed to standard output (on by default).</summary>
     public static bool ToConsole { get; set; } = true;
 
+    /// <summary>
+    /// The least severe line the console shows (all of them by default). A player's console stays quiet with
+    /// <see cref="LogLevel.Error"/>: progress goes only to the file and the tail, a failure is still said.
+    /// </summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Raised for every line written, on the writing thread.</summary>
     public static event Action<LogLine>? Written;
 
@@ -96,7 +102,7 @@ public static class Log
             while (Tail.Count > TailSize) Tail.Dequeue();
             if (_file is not null) WriteToFile(formatted = Format(line));
         }
-        if (ToConsole)
+        if (ToConsole && level >= ConsoleLevel)
         {
             formatted ??= Format(line);
             // A closed or broken console is no reason to stop the game.

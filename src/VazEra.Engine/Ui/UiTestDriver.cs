@@ -17,7 +17,7 @@ public static class UiTestDriver
     public static bool Click(this HeadlessHost host, UiObject target)
     {
         if (!host.TryGetPointerPosition(target, out var p)) return false;
-        bool lands = LandsOn(host, target, p);
+        bool lands = host.LandsOn(target, p);
         host.Tap(p);
         return lands;
     }
@@ -43,7 +43,7 @@ public static class UiTestDriver
     public static bool Drag(this HeadlessHost host, UiObject target, Vector2 designDelta, int frames = 10)
     {
         if (!host.TryGetPointerPosition(target, out var start)) return false;
-        bool lands = LandsOn(host, target, start);
+        bool lands = host.LandsOn(target, start);
         ReleaseIfHeld(host);
         float scale = host.Ui.ContentScale.Scale;
         var end = start + new Vector2(designDelta.X, -designDelta.Y) * scale; // pointer pixels run upwards
@@ -62,16 +62,9 @@ public static class UiTestDriver
     /// <summary>The pointer position (pixels, y up) of <paramref name="target"/>'s centre; false when it is not on screen.</summary>
     public static bool TryGetPointerPosition(this GameHost host, UiObject target, out Vector2 position)
     {
-        position = default;
-        if (!target.IsOnScreen || target.Root != host.Ui)
-        {
-            Log.Info($"ui test: '{target.Name}' is not on screen, nothing to click");
-            return false;
-        }
-        host.Ui.LayoutAll();
-        var center = target.ScreenRect.Center;
-        position = new Vector2(center.X, host.ScreenSize.Y - center.Y);
-        return true;
+        if (UiReach.TryGetCentre(host, target, out position)) return true;
+        Log.Info($"ui test: '{target.Name}' is not on screen, nothing to click");
+        return false;
     }
 
     /// <summary>A press needs the pointer up first; a test that left it down gets it released here.</summary>
@@ -80,11 +73,5 @@ public static class UiTestDriver
         if (!host.Input.UiPointerHeld) return;
         host.PointerUp();
         host.Step();
-    }
-
-    private static bool LandsOn(GameHost host, UiObject target, Vector2 pointer)
-    {
-        for (var o = host.Ui.HitTest(pointer); o is not null; o = o.Parent) if (o == target) return true;
-        return false;
     }
 }

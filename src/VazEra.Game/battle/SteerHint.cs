@@ -1,6 +1,7 @@
 using System.Numerics;
 using VazEra.Engine;
 using VazEra.Engine.Scene;
+using VazEra.Game.data;
 
 namespace VazEra.Game.battle;
 
@@ -11,9 +12,6 @@ namespace VazEra.Game.battle;
 /// </summary>
 public sealed class SteerHint : Behaviour
 {
-    /// <summary>Stored as 1 once the hint has been shown.</summary>
-    public const string data_steer_hint = nameof(data_steer_hint);
-
     /// <summary>What the hint says.</summary>
     public const string Text = "按住拖动 · 松手冲撞";
 
@@ -38,10 +36,10 @@ public sealed class SteerHint : Behaviour
         bool battle = InputManager.GetInstance() is { isBattle: true };
         if (!IsShowing)
         {
-            if (!battle || Host.Store.GetInt(data_steer_hint) == 1) return;
+            if (!battle || Host.Store.GetInt(DataInfos.data_steer_hint) == 1) return;
             IsShowing = true;
             Age = 0f;
-            Host.Store.SetInt(data_steer_hint, 1);
+            Host.Store.SetInt(DataInfos.data_steer_hint, 1);
         }
         var input = Host.Input;
         if (input.PointerWentDown) _pressedAt = input.PointerPosition;

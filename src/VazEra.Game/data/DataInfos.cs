@@ -20,6 +20,9 @@ public static class DataInfos
     public const string enemy_player_li = nameof(enemy_player_li);
     public const string enemy_number = nameof(enemy_number);
     public const string scene_size = nameof(scene_size);
+
+    /// <summary>1 once the first battle has shown how to steer.</summary>
+    public const string data_steer_hint = nameof(data_steer_hint);
 }
 
 /// <summary>Keys of the sound and vibration switches (1 on, anything else off).</summary>

@@ -80,7 +80,7 @@ public static class InitData
     {
         void Int(string key, int value) { if (!store.HasKey(key)) store.SetInt(key, value); }
         for (int n = 1; n <= 19; n++) Int(DataInfos.VazEraShopId_ + n, n == 1 ? GameRules.Ownership.Bought : GameRules.Ownership.NotOwned);
-        Int(DataInfos.VazEraSelect, 1);
+        Int(DataInfos.VazEraSelect, StoredValues.FirstTop);
         Int(DataInfos.SceneSelect, 1);
         Int(DataInfos.Player_total_gold, 0);
         Int(DataInfos.Player_total_reward, 0);

@@ -173,7 +173,7 @@ public sealed partial class GameMainUI : Behaviour
         if (store.GetInt(shopKey) == GameRules.Ownership.OnTrial)
         {
             store.SetInt(shopKey, GameRules.Ownership.NotOwned);
-            store.SetInt(DataInfos.VazEraSelect, 1);
+            store.SetInt(DataInfos.VazEraSelect, StoredValues.FirstTop);
         }
     }
 

@@ -122,14 +122,15 @@ public sealed class SelectUI : UiWindow
             Log.Error($"shop: no top record for id {shopid}");
             return;
         }
-        if (Ownership(shopid) < GameRules.Ownership.Bought)
+        int owned = Ownership(shopid);
+        if (owned < GameRules.Ownership.Bought)
         {
             Log.Info("shop id = " + Dec(shopid));
             btn_buy.Title = Dec(record.Gold);
             c2.SelectedIndex = 0;
         }
         else c2.SelectedIndex = 1;
-        ShowTrial(pane, Ownership(shopid) == 2);
+        ShowTrial(pane, owned == GameRules.Ownership.OnTrial);
 
         var txt_name = pane.GetChild<UiTextField>("txt_name");
         var c_star = pane.GetController("c_star");

@@ -94,37 +94,4 @@ public sealed class WindowInputTests : IDisposable
         Assert.EndsWith("暴", field.Text);
         Assert.DoesNotContain("风", field.Text);
     }
-
-    private sealed class FakeWindow : IWindowPoll
-    {
-        public List<bool> SystemEdges { get; } = new();
-
-        public Queue<KeyboardKey> Keys { get; } = new();
-
-        public Queue<int> Chars { get; } = new();
-
-        public bool PointerDown { get; set; }
-
-        public Vector2 PointerInWindow { get; set; }
-
-        public bool PointerInside { get; set; } = true;
-
-        public void Poll() { }
-
-        public bool TakeButtonEdges(List<bool> edges)
-        {
-            if (SystemEdges.Count == 0) return false;
-            edges.AddRange(SystemEdges);
-            SystemEdges.Clear();
-            return true;
-        }
-
-        public KeyboardKey NextKeyPressed() => Keys.Count > 0 ? Keys.Dequeue() : KeyboardKey.Null;
-
-        public int NextCharTyped() => Chars.Count > 0 ? Chars.Dequeue() : 0;
-
-        public bool IsKeyDown(KeyboardKey key) => false;
-
-        public bool IsKeyRepeated(KeyboardKey key) => false;
-    }
 }

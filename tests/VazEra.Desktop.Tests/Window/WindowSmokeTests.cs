@@ -13,6 +13,13 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
+    /// <summary>Everything the run wrote to its log file.</summary>
+    private string LogFile => File.ReadAllText(DataFile("vazera.log"));
+
+    private string DataFolder => Path.Combine(_folder, "data");
+
+    private string DataFile(string name) => Path.Combine(DataFolder, name);
+
     private (int ExitCode, string Output) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
 
     // With some of the environment changed (a null value takes a variable away).
@@ -27,7 +34,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "VazEra.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["VAZERA_DATA_DIR"] = Path.Combine(_folder, "data");
+        start.Environment["VAZERA_DATA_DIR"] = DataFolder;
         foreach (var (name, value) in environment)
             if (value is null) start.Environment.Remove(name); else start.Environment[name] = value;
         using var game = Process.Start(start)!;
@@ -47,9 +54,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     public void The_window_draws_the_developer_scene_and_quits_after_its_frames()
     {
         string shot = Path.Combine(_folder, "shot.png");
-        var (exit, log) = RunGame("--frames", "30", "--screenshot", shot, "--scene", "DevRender");
+        var (exit, _) = RunGame("--frames", "30", "--screenshot", shot, "--scene", "DevRender");
 
         Assert.Equal(0, exit);
+        string log = LogFile;
         Assert.Contains("scenes: loaded 'DevRender'", log);
         // Only the missing sound card may complain; a shader, font or frame failure fails the test.
         var errors = log.Split('\n').Where(l => l.Contains(" ERROR ") && !l.Contains(" audio: ")).ToList();
@@ -100,16 +108,29 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     public void The_ui_gallery_draws_shapes_text_and_images()
     {
         string shot = Path.Combine(_folder, "ui.png");
-        var (exit, log) = RunGame("--frames", "20", "--screenshot", shot, "--scene", "DevUi");
+        var (exit, _) = RunGame("--frames", "20", "--screenshot", shot, "--scene", "DevUi");
 
         Assert.Equal(0, exit);
-        var errors = log.Split('\n').Where(l => l.Contains(" ERROR ") && !l.Contains(" audio: ")).ToList();
+        var errors = LogFile.Split('\n').Where(l => l.Contains(" ERROR ") && !l.Contains(" audio: ")).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
         var image = PngImage.Read(shot);
         // The orange start button near the bottom, the white card in the middle, the white title on the purple sky.
         Assert.True(image.Count(800, 900, c => c.R > 230 && c.G is > 120 and < 210 && c.B < 90) > 3000, "no orange start button");
         Assert.True(image.Count(300, 600, c => c.R > 245 && c.G > 245 && c.B > 245) > 40000, "no white card");
         Assert.True(image.Count(100, 160, c => c.R > 240 && c.G > 240 && c.B > 240) > 1500, "no white title");
+    }
+
+    [DisplayFact]
+    public void The_console_stays_quiet_but_for_the_missing_sound_device_while_the_log_file_keeps_everything()
+    {
+        var (exit, console) = RunGame("--frames", "120");
+
+        Assert.Equal(0, exit);
+        // No ALSA, raylib or progress lines: on a machine without sound the one line of the game's own, else nothing.
+        var lines = console.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, l => Assert.EndsWith("ERROR audio: no sound device could be opened; the game plays silent", l.TrimEnd()));
+        Assert.True(lines.Length <= 1, console);
+        Assert.Contains("scenes: loaded 'Game'", LogFile);
     }
 
     [DisplayFact]
@@ -125,7 +146,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(image.Count(150, 230, c => Math.Min(c.R, Math.Min(c.G, c.B)) > 235) > 3000, "no white title");
         Assert.True(image.Count(232, 266, c => c.R > 230 && c.G < 150 && c.B < 130) > 3000, "no orange band");
         Assert.True(image.Count(300, 960, c => c.B > c.R && c.B > c.G) > 300_000, "no night-blue sky");
-        string saved = File.ReadAllText(Path.Combine(_folder, "data", WindowSettings.FileName));
+        string saved = File.ReadAllText(DataFile(WindowSettings.FileName));
         Assert.Contains("\"width\": 540", saved);
         Assert.Contains("\"height\": 960", saved);
     }
@@ -133,8 +154,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [DisplayFact]
     public void A_window_that_was_full_screen_comes_back_full_screen_with_the_portrait_picture_between_dark_bars()
     {
-        Directory.CreateDirectory(Path.Combine(_folder, "data"));
-        File.WriteAllText(Path.Combine(_folder, "data", WindowSettings.FileName), "{ \"width\": 540, \"height\": 960, \"fullscreen\": true }");
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllText(DataFile(WindowSettings.FileName), "{ \"width\": 540, \"height\": 960, \"fullscreen\": true }");
         string shot = Path.Combine(_folder, "full.png");
         var (exit, _) = RunGame("--frames", "20", "--screenshot", shot, "--scene", "DevRender");
 
@@ -144,10 +165,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(picture.IsBoxed, $"the screen {image.Width}x{image.Height} has the game's own shape; nothing to see here");
         Assert.Equal(0, image.Count(0, image.Height, c => c.R + c.G + c.B > 30) - image.CountIn(picture.X, picture.X + picture.Width, c => c.R + c.G + c.B > 30));
         Assert.True(image.CountIn(picture.X, picture.X + picture.Width, c => c.B > c.R) > picture.Width * picture.Height / 3, "no picture in the middle");
-        Assert.Contains("\"fullscreen\": true", File.ReadAllText(Path.Combine(_folder, "data", WindowSettings.FileName)));
+        Assert.Contains("\"fullscreen\": true", File.ReadAllText(DataFile(WindowSettings.FileName)));
     }
-
-    private string DataFile(string name) => Path.Combine(_folder, "data", name);
 
     [DisplayTheory]
     [InlineData("[1,2]", false)]                                             // JSON, but not an object
@@ -157,7 +176,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [InlineData("{ \"width\": 3000, \"height\": 3000 }", true)]          // a bigger screen's window: as big as this one allows
     public void Any_window_json_opens_a_window_that_fits_on_the_screen(string json, bool bigger)
     {
-        Directory.CreateDirectory(Path.Combine(_folder, "data"));
+        Directory.CreateDirectory(DataFolder);
         File.WriteAllText(DataFile(WindowSettings.FileName), json);
         string shot = Path.Combine(_folder, "shot.png");
         var (exit, log) = RunGame("--frames", "5", "--screenshot", shot, "--scene", "DevRender");
@@ -174,7 +193,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
             Assert.Equal((540, 960), (image.Width, image.Height));
             Assert.Contains("window.json", log.Split('\n').Single(l => l.Contains(" ERROR window: ")));
         }
-        var saved = WindowSettings.Load(Path.Combine(_folder, "data"), new WindowSettings());
+        var saved = WindowSettings.Load(DataFolder, new WindowSettings());
         Assert.Equal((image.Width, image.Height), (saved.Width, saved.Height));
     }
 
@@ -202,6 +221,6 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(1, exit);
         string line = Assert.Single(output.Split('\n'), l => l.Contains(" ERROR "));
         Assert.Contains("cannot open a window: " + reason, line);
-        Assert.Contains(line.Trim(), File.ReadAllText(DataFile("vazera.log")));
+        Assert.Contains(line.Trim(), LogFile);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using VazEra.Engine.Rendering;
 using VazEra.Engine.Ui;
 using VazEra.Game.battle;
+using VazEra.Game.data;
 using static VazEra.Game.Tests.Battle.Battlefield;
 
 namespace VazEra.Game.Tests.Battle;
@@ -100,7 +101,7 @@ public sealed class BattleCueTests
         field.Host.Step();
         var hint = SteerHint.GetInstance()!;
         Assert.True(hint.IsShowing);
-        Assert.Equal(1, field.Host.Store.GetInt(SteerHint.data_steer_hint));
+        Assert.Equal(1, field.Host.Store.GetInt(DataInfos.data_steer_hint));
 
         field.Host.PointerDown(new Vector2(270f, 300f));
         field.Host.StepSeconds(0.5f);

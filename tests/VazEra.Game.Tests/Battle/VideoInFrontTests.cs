@@ -38,8 +38,9 @@ public sealed class VideoInFrontTests
         Assert.False(defeat.IsShowing);
         Assert.True(field.IsBattle);
 
-        // The end card stays; behind it nothing has moved, not even the clock.
+        // The end card stays; behind it nothing has moved, not even the clock, and the game's sound holds.
         Assert.Same(video, Video(field));
+        Assert.True(field.Host.Audio.IsHushed);
         Assert.Equal(gameTime, field.Host.Clock.Time);
         Assert.Equal(enemies, field.Enemies.Select(e => e.Position));
         var glide = field.Player.GetComponent<PlayerCollerTag>()!;
@@ -49,6 +50,7 @@ public sealed class VideoInFrontTests
         // The tap that closes it stays with the ad: the revived top neither glides nor is pushed by its release.
         Assert.True(field.Host.ClickChild(video, "top_bar/btn_close"));
         Assert.Null(Video(field));
+        Assert.False(field.Host.Audio.IsHushed);
         field.Host.StepSeconds(0.5f);
         Assert.True(field.Host.Clock.Time > gameTime + 0.4);
         Assert.False(glide.ismove);
