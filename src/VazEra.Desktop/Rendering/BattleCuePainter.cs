@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using VazEra.Desktop.Text;
+using VazEra.Desktop.Ui;
 using VazEra.Engine;
 using VazEra.Engine.Physics;
 using VazEra.Engine.Rendering;
@@ -17,7 +18,8 @@ namespace VazEra.Desktop.Rendering;
 /// The battle's cues, drawn flat over the 3D picture and under the UI: a lime marker bobbing over the player's top,
 /// the wall glowing and pulsing on the side the top is nearing, pointers on the picture's edge towards enemies out
 /// of it, speed lines while a hit carries the own top off, and the first battle's steering hint. All in one batch of plain shapes (plus the hint's one line of text);
-/// nothing is allocated per frame.
+/// nothing is allocated per frame. A dumped frame records the cues' triangles as screen triangles on raylib's white
+/// texture (0), so the bare replay draws them too; the hint, shown for the first seconds of a career only, is left out.
 /// </summary>
 internal sealed class BattleCuePainter
 {
@@ -32,12 +34,16 @@ internal sealed class BattleCuePainter
     private readonly List<EdgePointer> _pointers = new();
     private readonly bool[] _pointerSlots = new bool[PointerSlots];
     private readonly Vector2[] _wall = new Vector2[WallSegments + 1];
+    // Room for the most a frame draws: three wall strips, one arrow per slot, the marker and the speed lines.
+    private readonly UiVertex[] _recorded = new UiVertex[(3 * 2 * WallSegments + 2 * PointerSlots + 2 + 2 * 3) * 3];
+    private int _recordedCount;
 
     /// <summary>Call after the 3D pass of a battle frame, with the picture's size in pixels.</summary>
     public void Draw(GameHost host, Camera camera, Vector2 screen, TextRenderer? text)
     {
         var game = GameMainUI.GetInstance();
         float time = (float)host.Clock.UnscaledTime;
+        _recordedCount = 0;
         Rlgl.SetBlendMode(BlendMode.Alpha);
         DrawRimWarning(game, camera, screen, time);
         BattleSight.OffScreenEnemies(game, camera, screen, _pointers);
@@ -60,6 +66,7 @@ internal sealed class BattleCuePainter
         if (SteerHint.GetInstance() is { IsShowing: true } hint && game?.player is { } top && camera.ScreenPoint(top.DisplayPosition, screen) is { } at)
             DrawHint(ToPicture(at, screen), hint.Age, screen, text);
         Rlgl.DrawRenderBatchActive();
+        if (_recordedCount > 0) FrameDump.Current?.Screen(0, default, _recorded.AsSpan(0, _recordedCount));
     }
 
     // Over the name: the head bar stands 0.15 of the top's units up and is raised 0.15 more in battle; its name is
@@ -114,7 +121,7 @@ internal sealed class BattleCuePainter
 
     // Speed lines behind the own top while a hit carries it faster than steering can (1 unit a second held, plus
     // at most 1 of glide): the top sliding off against the drag is the knock-back, and now it looks like one.
-    private static void DrawKnockBack(SceneObject top, Camera camera, Vector2 screen)
+    private void DrawKnockBack(SceneObject top, Camera camera, Vector2 screen)
     {
         if (top.GetComponent<RigidBody>() is not { } body) return;
         var v = body.Velocity with { Y = 0f };
@@ -129,14 +136,21 @@ internal sealed class BattleCuePainter
         side = Vector2.Normalize(new Vector2(-side.Y, side.X)) * 9f;
         byte alpha = (byte)(230f * MathF.Min(1f, (speed - KnockBackSpeed) / KnockBackSpeed + 0.4f));
         var white = new RayColor((byte)255, (byte)255, (byte)255, alpha);
-        for (int i = -1; i <= 1; i++)
-        {
-            Raylib.DrawLineEx(a + side * i, b + side * i * 1.3f, i == 0 ? 4f : 3f, white);
-        }
+        for (int i = -1; i <= 1; i++) Line(a + side * i, b + side * i * 1.3f, i == 0 ? 4f : 3f, white);
+    }
+
+    // A stroke from a to b, square-ended, as two triangles.
+    private void Line(Vector2 a, Vector2 b, float width, RayColor color)
+    {
+        var along = b - a;
+        if (along.LengthSquared() < 1e-8f) return;
+        var side = Vector2.Normalize(new Vector2(-along.Y, along.X)) * (0.5f * width);
+        Triangle(a + side, a - side, b + side, color);
+        Triangle(b + side, a - side, b - side, color);
     }
 
     // An arrow on the picture's edge, its tip towards the enemy, red as the opponents' rings.
-    private static void DrawPointer(Vector2 at, Vector2 way)
+    private void DrawPointer(Vector2 at, Vector2 way)
     {
         var side = new Vector2(-way.Y, way.X);
         var tip = at + way * 14f;
@@ -145,7 +159,7 @@ internal sealed class BattleCuePainter
     }
 
     // A chevron pointing down at the player's top, bobbing.
-    private static void DrawMarker(Vector2 at, float time)
+    private void DrawMarker(Vector2 at, float time)
     {
         var tip = at + new Vector2(0f, 4f * MathF.Sin(time * 5f));
         Triangle(tip + new Vector2(0f, 3f), tip + new Vector2(-15f, -21f), tip + new Vector2(15f, -21f), Outline);
@@ -195,11 +209,15 @@ internal sealed class BattleCuePainter
     private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 
     // raylib wants a triangle's corners counter-clockwise on the screen.
-    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, RayColor color)
+    private void Triangle(Vector2 a, Vector2 b, Vector2 c, RayColor color)
     {
         float turn = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (turn < 0f) Raylib.DrawTriangle(a, b, c, color);
-        else Raylib.DrawTriangle(a, c, b, color);
+        if (turn >= 0f) (b, c) = (c, b);
+        Raylib.DrawTriangle(a, b, c, color);
+        if (FrameDump.Current is null || _recordedCount + 3 > _recorded.Length) return;
+        _recorded[_recordedCount++] = new UiVertex(a.X, a.Y, 0f, 0f, color);
+        _recorded[_recordedCount++] = new UiVertex(b.X, b.Y, 0f, 0f, color);
+        _recorded[_recordedCount++] = new UiVertex(c.X, c.Y, 0f, 0f, color);
     }
 
     // Pointer pixels (y up) to picture pixels (y down).

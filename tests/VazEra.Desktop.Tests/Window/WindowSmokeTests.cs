@@ -100,8 +100,25 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(Count("q") > 0 && Count("q") % 4 == 0, $"{Count("q")} quad corners");
         Assert.True(Count("s") > 0 && Count("s") % 3 == 0, $"{Count("s")} screen corners");
         foreach (var texture in lines.Where(f => f[0] == "texture")) Assert.True(File.Exists(Path.Combine(_folder, texture[4])), texture[4]);
-        var saved = lines.Where(f => f[0] == "texture").Select(f => f[1]).ToHashSet();
+        // Texture 0 is raylib's own white one, which the replay has too.
+        var saved = lines.Where(f => f[0] == "texture").Select(f => f[1]).Append("0").ToHashSet();
         Assert.All(lines.Where(f => f[0] is "quads" or "screen"), f => Assert.Contains(f[f[0] == "quads" ? 2 : 1], saved));
+    }
+
+    [DisplayFact]
+    public void A_dumped_battle_frame_holds_the_cues_the_game_draws_over_the_arena()
+    {
+        string dump = Path.Combine(_folder, "battle.txt");
+        var (exit, _) = RunGame("--autoplay", "--level", "54", "--battle-frames", "30", "--dump-frame", dump);
+        Assert.Equal(0, exit);
+
+        // The marker over the player's top at least (two triangles), on raylib's white, between the 3D pass and the UI.
+        var lines = File.ReadAllLines(dump).Select(l => l.Split(' ')).ToList();
+        int cues = lines.FindIndex(f => f[0] == "screen" && f[1] == "0");
+        Assert.True(cues > 0, "no cue triangles in the battle's draw list");
+        Assert.True(int.Parse(lines[cues][6]) is >= 6 and var n && n % 3 == 0, string.Join(' ', lines[cues]));
+        Assert.True(lines.FindIndex(f => f[0] == "mesh") < cues && lines.FindLastIndex(f => f[0] == "screen" && f[1] != "0") > cues,
+            "the cues are not drawn over the arena and under the UI");
     }
 
     [DisplayFact]
