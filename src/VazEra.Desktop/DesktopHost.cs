@@ -110,6 +110,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         int battleFrames = 0;
         var shake = (Haptics as DesktopHaptics)?.Shake;
         var arrival = new SceneArrival(ActiveSceneName);
+        var trim = new MemoryTrim();
         var launched = Process.GetCurrentProcess().StartTime;
         // Paced at the display's rate unless the frame times are being measured; a GPU's vsync may pace it as well.
         long frameTicks = options.PrintFrameTimes ? 0 : (long)(GameWindow.DisplayFrameSeconds() * Stopwatch.Frequency);
@@ -160,6 +161,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
                 battleFrames++;
             }
             arrival.AfterFrame(ActiveSceneName, seconds * 1000.0, DateTime.Now - launched);
+            trim.AfterFrame(ActiveSceneName, inBattle);
             previousFrame = frameStart;
             if (last) break;
             frame++;
