@@ -144,11 +144,11 @@ internal sealed class BattleCuePainter
     private void DrawAim(AimCue aim, float scale, Camera camera, Vector2 screen, float time)
     {
         float body = TopBody.ColliderRadius * scale;
-        var color = aim.Warns ? Danger with { A = (byte)(255f * (0.6f + 0.4f * MathF.Sin(time * MathF.Tau * 4f))) } : Lime;
+        var color = aim.Warns ? Danger with { A = (byte)(255f * (0.8f + 0.2f * MathF.Sin(time * MathF.Tau * 4f))) } : Lime;
         var side = new Vector3(-aim.Steer.Z, 0f, aim.Steer.X);
         for (int i = 0; i < 3; i++)
         {
-            var tip = aim.From + aim.Steer * (body * (1.9f + 1.1f * i));
+            var tip = aim.From + aim.Steer * (body * (2.3f + 1.1f * i));
             var back = tip - aim.Steer * (body * 0.6f);
             if (camera.ScreenPoint(tip, screen) is not { } t || camera.ScreenPoint(back + side * (body * 0.7f), screen) is not { } l
                 || camera.ScreenPoint(back - side * (body * 0.7f), screen) is not { } r) continue;
