@@ -32,7 +32,7 @@ internal sealed class BattleCuePainter
     private readonly List<EdgePointer> _pointers = new();
     private readonly bool[] _pointerSlots = new bool[PointerSlots];
     private readonly Vector2[] _wall = new Vector2[WallSegments + 1];
-    private const int RingSegments = 20;
+    private const int RingSegments = 16;
     private readonly Vector2[] _ring = new Vector2[RingSegments + 1];
     private static readonly RayColor Danger = new(255, 52, 52, 255);
 
