@@ -34,8 +34,12 @@ internal sealed class BattleCuePainter
     private readonly List<EdgePointer> _pointers = new();
     private readonly bool[] _pointerSlots = new bool[PointerSlots];
     private readonly Vector2[] _wall = new Vector2[WallSegments + 1];
-    // Room for the most a frame draws: three wall strips, one arrow per slot, the marker and the speed lines.
-    private readonly UiVertex[] _recorded = new UiVertex[(3 * 2 * WallSegments + 2 * PointerSlots + 2 + 2 * 3) * 3];
+    private const int RingSegments = 16;
+    private readonly Vector2[] _ring = new Vector2[RingSegments + 1];
+    private static readonly RayColor Danger = new(255, 52, 52, 255);
+    private const int DotSegments = 12;
+    // Room for the most a frame draws: wall strips 144 triangles, arrows 80, the aim 120, the marker and speed lines 8.
+    private readonly UiVertex[] _recorded = new UiVertex[400 * 3];
     private int _recordedCount;
 
     /// <summary>Call after the 3D pass of a battle frame, with the picture's size in pixels.</summary>
@@ -61,6 +65,7 @@ internal sealed class BattleCuePainter
             && camera.ScreenPoint(player.DisplayPosition + Vector3.UnitY * MarkerHeight(player.LossyScale.Y), screen) is { } over)
         {
             DrawKnockBack(player, camera, screen);
+            if (BattleSight.Aim(game, host) is { } aim) DrawAim(aim, player.LossyScale.X, camera, screen, time);
             DrawMarker(ToPicture(over, screen), time);
         }
         if (SteerHint.GetInstance() is { IsShowing: true } hint && game?.player is { } top && camera.ScreenPoint(top.DisplayPosition, screen) is { } at)
@@ -147,6 +152,66 @@ internal sealed class BattleCuePainter
         var side = Vector2.Normalize(new Vector2(-along.Y, along.X)) * (0.5f * width);
         Triangle(a + side, a - side, b + side, color);
         Triangle(b + side, a - side, b - side, color);
+    }
+
+    // Chevrons on the floor ahead of the top along the held drag, and a ring where the release would leave it: lime
+    // while that is inside, red and blinking with a cross once the ring sits at or past the wall.
+    private void DrawAim(AimCue aim, float scale, Camera camera, Vector2 screen, float time)
+    {
+        float body = TopBody.ColliderRadius * scale;
+        var color = aim.Warns ? Danger with { A = (byte)(255f * (0.8f + 0.2f * MathF.Sin(time * MathF.Tau * 4f))) } : Lime;
+        var side = new Vector3(-aim.Steer.Z, 0f, aim.Steer.X);
+        for (int i = 0; i < 3; i++)
+        {
+            var tip = aim.From + aim.Steer * (body * (2.3f + 1.1f * i));
+            var back = tip - aim.Steer * (body * 0.6f);
+            if (camera.ScreenPoint(tip, screen) is not { } t || camera.ScreenPoint(back + side * (body * 0.7f), screen) is not { } l
+                || camera.ScreenPoint(back - side * (body * 0.7f), screen) is not { } r) continue;
+            var (pt, pl, pr) = (ToPicture(t, screen), ToPicture(l, screen), ToPicture(r, screen));
+            Line(pl, pt, 8f, Outline);
+            Line(pt, pr, 8f, Outline);
+            Line(pl, pt, 4f, color);
+            Line(pt, pr, 4f, color);
+        }
+        int count = 0;
+        for (int i = 0; i <= RingSegments; i++)
+        {
+            float a = MathF.Tau * i / RingSegments;
+            if (camera.ScreenPoint(aim.Rest + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * body, screen) is { } p)
+                _ring[count++] = ToPicture(p, screen);
+        }
+        if (count < 2) return;
+        Polyline(count, 7f, Outline);
+        Polyline(count, 3f, color);
+        if (camera.ScreenPoint(aim.Rest, screen) is not { } centre) return;
+        var c = ToPicture(centre, screen);
+        if (!aim.Warns)
+        {
+            Dot(c, 4f, Outline);
+            Dot(c, 2.5f, color);
+            return;
+        }
+        for (int k = -1; k <= 1; k += 2)
+        {
+            var arm = new Vector2(9f, 9f * k);
+            Line(c - arm, c + arm, 7f, Outline);
+            Line(c - arm, c + arm, 3.5f, color);
+        }
+    }
+
+    private void Polyline(int count, float width, RayColor color)
+    {
+        for (int i = 1; i < count; i++) Line(_ring[i - 1], _ring[i], width, color);
+    }
+
+    // A filled disc of a few pixels, as a fan.
+    private void Dot(Vector2 centre, float radius, RayColor color)
+    {
+        for (int i = 0; i < DotSegments; i++)
+        {
+            float a0 = MathF.Tau * i / DotSegments, a1 = MathF.Tau * (i + 1) / DotSegments;
+            Triangle(centre, centre + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * radius, centre + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * radius, color);
+        }
     }
 
     // An arrow on the picture's edge, its tip towards the enemy, red as the opponents' rings.
