@@ -191,12 +191,9 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
         }
     }
 
-    // A vibration jolts the whole picture: the picture's place in the window moves, the camera and the UI stay.
-    private static PictureArea Shaken(PictureArea picture, ScreenShake? shake)
-    {
-        var offset = shake?.Offset(picture.Height) ?? System.Numerics.Vector2.Zero;
-        return offset == System.Numerics.Vector2.Zero ? picture : picture with { X = picture.X + (int)offset.X, Y = picture.Y + (int)offset.Y };
-    }
+    // A vibration jolts the whole picture, drawn a touch larger so the window's edge never shows: the camera and the UI stay.
+    private static PictureArea Shaken(PictureArea picture, ScreenShake? shake) =>
+        picture.Jolted(shake?.Offset(picture.Height) ?? System.Numerics.Vector2.Zero);
 
     private void Draw(SceneRenderer renderer, PictureArea picture, string? screenshot, string? dump)
     {

@@ -32,6 +32,9 @@ internal sealed class BattleCuePainter
     private readonly List<EdgePointer> _pointers = new();
     private readonly bool[] _pointerSlots = new bool[PointerSlots];
     private readonly Vector2[] _wall = new Vector2[WallSegments + 1];
+    private const int RingSegments = 16;
+    private readonly Vector2[] _ring = new Vector2[RingSegments + 1];
+    private static readonly RayColor Danger = new(255, 52, 52, 255);
 
     /// <summary>Call after the 3D pass of a battle frame, with the picture's size in pixels.</summary>
     public void Draw(GameHost host, Camera camera, Vector2 screen, TextRenderer? text)
@@ -55,6 +58,7 @@ internal sealed class BattleCuePainter
             && camera.ScreenPoint(player.DisplayPosition + Vector3.UnitY * MarkerHeight(player.LossyScale.Y), screen) is { } over)
         {
             DrawKnockBack(player, camera, screen);
+            if (BattleSight.Aim(game, host) is { } aim) DrawAim(aim, player.LossyScale.X, camera, screen, time);
             DrawMarker(ToPicture(over, screen), time);
         }
         if (SteerHint.GetInstance() is { IsShowing: true } hint && game?.player is { } top && camera.ScreenPoint(top.DisplayPosition, screen) is { } at)
@@ -133,6 +137,56 @@ internal sealed class BattleCuePainter
         {
             Raylib.DrawLineEx(a + side * i, b + side * i * 1.3f, i == 0 ? 4f : 3f, white);
         }
+    }
+
+    // Chevrons on the floor ahead of the top along the held drag, and a ring where the release would leave it: lime
+    // while that is inside, red and blinking with a cross once the ring sits at or past the wall.
+    private void DrawAim(AimCue aim, float scale, Camera camera, Vector2 screen, float time)
+    {
+        float body = TopBody.ColliderRadius * scale;
+        var color = aim.Warns ? Danger with { A = (byte)(255f * (0.8f + 0.2f * MathF.Sin(time * MathF.Tau * 4f))) } : Lime;
+        var side = new Vector3(-aim.Steer.Z, 0f, aim.Steer.X);
+        for (int i = 0; i < 3; i++)
+        {
+            var tip = aim.From + aim.Steer * (body * (2.3f + 1.1f * i));
+            var back = tip - aim.Steer * (body * 0.6f);
+            if (camera.ScreenPoint(tip, screen) is not { } t || camera.ScreenPoint(back + side * (body * 0.7f), screen) is not { } l
+                || camera.ScreenPoint(back - side * (body * 0.7f), screen) is not { } r) continue;
+            var (pt, pl, pr) = (ToPicture(t, screen), ToPicture(l, screen), ToPicture(r, screen));
+            Raylib.DrawLineEx(pl, pt, 8f, Outline);
+            Raylib.DrawLineEx(pt, pr, 8f, Outline);
+            Raylib.DrawLineEx(pl, pt, 4f, color);
+            Raylib.DrawLineEx(pt, pr, 4f, color);
+        }
+        int count = 0;
+        for (int i = 0; i <= RingSegments; i++)
+        {
+            float a = MathF.Tau * i / RingSegments;
+            if (camera.ScreenPoint(aim.Rest + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * body, screen) is { } p)
+                _ring[count++] = ToPicture(p, screen);
+        }
+        if (count < 2) return;
+        Polyline(count, 7f, Outline);
+        Polyline(count, 3f, color);
+        if (camera.ScreenPoint(aim.Rest, screen) is not { } centre) return;
+        var c = ToPicture(centre, screen);
+        if (!aim.Warns)
+        {
+            Raylib.DrawCircleV(c, 4f, Outline);
+            Raylib.DrawCircleV(c, 2.5f, color);
+            return;
+        }
+        for (int k = -1; k <= 1; k += 2)
+        {
+            var arm = new Vector2(9f, 9f * k);
+            Raylib.DrawLineEx(c - arm, c + arm, 7f, Outline);
+            Raylib.DrawLineEx(c - arm, c + arm, 3.5f, color);
+        }
+    }
+
+    private void Polyline(int count, float width, RayColor color)
+    {
+        for (int i = 1; i < count; i++) Raylib.DrawLineEx(_ring[i - 1], _ring[i], width, color);
     }
 
     // An arrow on the picture's edge, its tip towards the enemy, red as the opponents' rings.

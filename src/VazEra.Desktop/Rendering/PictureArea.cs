@@ -6,9 +6,10 @@ namespace VazEra.Desktop.Rendering;
 /// <summary>
 /// The rectangle of the window the game draws in, in window pixels with y down: the whole window, or a band of
 /// the game's shape in the middle of a full screen with dark bars beside it. Everything the game sees (screen
-/// size, pointer, UI clips) is measured from its top-left corner.
+/// size, pointer, UI clips) is measured from its top-left corner. A jolted picture is drawn <see cref="Zoom"/> times
+/// larger than the UI lays it out.
 /// </summary>
-internal readonly record struct PictureArea(int X, int Y, int Width, int Height, int WindowHeight)
+internal readonly record struct PictureArea(int X, int Y, int Width, int Height, int WindowHeight, float Zoom = 1f)
 {
     /// <summary>The largest rectangle of width/height <paramref name="aspect"/> centred in a window of the given size.</summary>
     public static PictureArea Letterbox(int windowWidth, int windowHeight, float aspect)
@@ -20,6 +21,26 @@ internal readonly record struct PictureArea(int X, int Y, int Width, int Height,
 
     /// <summary>Width and height, as the game's screen size.</summary>
     public Vector2 Size => new(Width, Height);
+
+    /// <summary>
+    /// The picture moved by <paramref name="offset"/> pixels (a screen shake), and grown about its centre just enough
+    /// that it still covers every pixel of this rectangle: a jolt never uncovers the window's edge. The shape stays.
+    /// </summary>
+    public PictureArea Jolted(Vector2 offset)
+    {
+        if (offset == Vector2.Zero) return this;
+        int reach = (int)MathF.Ceiling(MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y)));
+        float grow = 1f + 2f * reach / Math.Min(Width, Height);
+        int width = (int)MathF.Ceiling(Width * grow), height = (int)MathF.Ceiling(Height * grow);
+        return this with
+        {
+            Zoom = Zoom * width / Width,
+            X = X - (width - Width + 1) / 2 + (int)offset.X,
+            Y = Y - (height - Height + 1) / 2 + (int)offset.Y,
+            Width = width,
+            Height = height,
+        };
+    }
 
     /// <summary>Whether bars surround the picture.</summary>
     public bool IsBoxed => X != 0 || Y != 0 || Height != WindowHeight;
@@ -41,7 +62,7 @@ internal readonly record struct PictureArea(int X, int Y, int Width, int Height,
         Rlgl.Ortho(0, Width, Height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Scissor(0, 0, Width, Height);
+        ClipToWhole();
     }
 
     /// <summary>Gives the whole window back to raylib as it keeps it; call before EndDrawing.</summary>
@@ -59,17 +80,28 @@ internal readonly record struct PictureArea(int X, int Y, int Width, int Height,
         Rlgl.LoadIdentity();
     }
 
-    /// <summary>Clips what follows to the picture's pixels x, y, width, height (y down); GL counts rows from the window's bottom.</summary>
+    /// <summary>
+    /// Clips what follows to the UI's pixels x, y, width, height (y down), grown by <see cref="Zoom"/>; GL counts rows
+    /// from the window's bottom.
+    /// </summary>
     public void Scissor(int x, int y, int width, int height)
     {
+        int left = (int)MathF.Floor(x * Zoom), top = (int)MathF.Floor(y * Zoom);
+        int right = (int)MathF.Ceiling((x + width) * Zoom), bottom = (int)MathF.Ceiling((y + height) * Zoom);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(X + x, WindowHeight - (Y + y + height), width, height);
+        Rlgl.Scissor(X + left, WindowHeight - (Y + bottom), right - left, bottom - top);
     }
 
     /// <summary>Ends a clip: the whole picture again when boxed, else no scissor at all.</summary>
     public void Unclip()
     {
-        if (IsBoxed) Scissor(0, 0, Width, Height);
+        if (IsBoxed) ClipToWhole();
         else Rlgl.DisableScissorTest();
+    }
+
+    private void ClipToWhole()
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(X, WindowHeight - (Y + Height), Width, Height);
     }
 }

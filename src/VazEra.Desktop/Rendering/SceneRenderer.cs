@@ -73,9 +73,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_text is not null) foreach (var overlay in _scene.Overlays) overlay.Draw(_text, picture.Size);
         uiStart = Stopwatch.GetTimestamp();
         _ui.Picture = picture;
+        // The UI is laid out for the picture's own size; a jolted picture draws it grown with the scene.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(picture.Zoom, picture.Zoom, 1f);
         _ui.Paint(ui, UiPlane.Screen);
         UiSeconds += Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
         _ui.Paint(host.DevUi.BuildDisplayList(), UiPlane.Screen);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
     }
 
     /// <summary>Draws every mesh with the segments it was made with, as before level of detail (for timing against it).</summary>

@@ -19,6 +19,15 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Length of one fixed step in seconds.</summary>
     public const float FixedStep = 0.02f;
 
+    /// <summary>Downward pull on bodies that use gravity, in units per second squared.</summary>
+    public const float Gravity = 9.81f;
+
+    /// <summary>
+    /// How far a body sliding on the ground at <paramref name="speed"/> units per second goes before the ground's
+    /// friction stops it (the small air drag left out): what a push on a resting top amounts to.
+    /// </summary>
+    public static float SlideDistance(float speed) => speed * speed / (2f * SurfaceFeel.GroundFriction * Gravity);
+
     // Jitter wants steps of at most 1/60 s; two substeps of 0.01 s keep pushing tops firm at our 0.02 s step.
     private const int Substeps = 2;
 
@@ -28,7 +37,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal PhysicsWorld()
     {
-        _world.Gravity = new JVector(0f, -9.81f, 0f);
+        _world.Gravity = new JVector(0f, -Gravity, 0f);
         _world.SubstepCount = Substeps;
         // The regular solver takes contacts in the order Jitter found them, which follows a hash seeded afresh in
         // every process; this one solves them in an order of their own, so one seed plays one game anywhere.

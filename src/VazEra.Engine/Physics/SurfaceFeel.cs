@@ -14,7 +14,7 @@ internal static class SurfaceFeel
     // struck on its way out or struck twice goes over the wall, and a strong top's 5 sends it across the arena.
     // A recoil of 2.6 slides the striker back about 0.9 m, which is harmless in the middle and fatal near the rim.
     // Tops cannot roll (their rotation is locked), so this is all that brakes them.
-    private const float GroundFriction = 0.3f;
+    internal const float GroundFriction = 0.3f;
 
     // Tops land and stay down: a bounce off the floor or a wall would make them hop after every fall.
     private const float GroundBounce = 0f;

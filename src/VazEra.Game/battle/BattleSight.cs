@@ -1,13 +1,22 @@
 using System.Numerics;
+using VazEra.Engine;
 using VazEra.Engine.Physics;
 using VazEra.Engine.Rendering;
 using VazEra.Engine.Scene;
+using VazEra.Game.data;
 using VazEra.Game.flow;
 
 namespace VazEra.Game.battle;
 
 /// <summary>An edge pointer towards an enemy top out of the picture: where it sits on the picture's edge and which way it points (pointer pixels, y up).</summary>
 public readonly record struct EdgePointer(Vector2 Position, Vector2 Direction);
+
+/// <summary>
+/// The aim of a drag in progress, in world units on the floor at the top's height: the top's centre, the way the
+/// held drag moves it (unit length), where it would come to rest if the thumb lifted now, and whether that rest lies
+/// at or beyond the wall.
+/// </summary>
+public readonly record struct AimCue(Vector3 From, Vector3 Steer, Vector3 Rest, bool Warns);
 
 /// <summary>
 /// What the battle's cues tell the player, worked out from the scene as the player sees it: how close the own top
@@ -45,10 +54,39 @@ public static class BattleSight
         var centre = arena.Position;
         var flat = new Vector2(top.X - centre.X, top.Z - centre.Z);
         float inner = WallInnerRadius * arena.LossyScale.X;
-        float gap = inner - flat.Length() - TopBody.ColliderRadius * game.player.LossyScale.X;
+        float gap = GapToWall(arena, top, game.player);
         var way = flat.LengthSquared() > 1e-8f ? Vector2.Normalize(flat) : Vector2.UnitY;
         var wall = new Vector3(centre.X + way.X * inner, top.Y, centre.Z + way.Y * inner);
         return (Math.Clamp(1f - gap / WarnDistance, 0f, 1f), wall);
+    }
+
+    /// <summary>
+    /// The aim of the drag the player is holding in battle: null when no drag steers the top (no battle, the thumb up,
+    /// the press's own frame, a drag too short to have a way). The rest is worked out as the release plays: the top
+    /// keeps the slide it has (a knock-back's), the release push adds its speed along the drag in world axes and the
+    /// floor's friction stops both, while the glide carries it along its own axes until it fades.
+    /// </summary>
+    public static AimCue? Aim(GameMainUI? game, GameHost host)
+    {
+        var input = host.Input;
+        if (game is null || !SceneObject.IsAlive(game.player) || !SceneObject.IsAlive(game.play_scene)
+            || InputManager.GetInstance() is not { isBattle: true } steering
+            || !input.PointerHeld || input.PointerWentDown || steering.Direction.Length() <= 0.1f)
+            return null;
+        var top = game.player!;
+        var at = top.DisplayPosition;
+        var way = Vectors.Normalised(steering.Direction);
+        var steer = Flat(Vector3.Transform(way, top.Rotation));
+        // The push is a force over one physics step: a speed change of force × step / mass.
+        var slide = (top.GetComponent<RigidBody>()?.Velocity ?? Vector3.Zero) with { Y = 0f };
+        slide += way * (steering.speed * GameRules.Steering.ReleasePush * PhysicsWorld.FixedStep / TopBody.Mass);
+        float slideSpeed = slide.Length();
+        var pushed = slideSpeed > 1e-5f ? slide / slideSpeed * PhysicsWorld.SlideDistance(slideSpeed) : Vector3.Zero;
+        // The glide starts at its full speed less one frame's slowdown and fades linearly to rest.
+        float start = GameRules.Steering.GlideStart, slowdown = GameRules.Steering.GlideSlowdown;
+        float glide = start * start / (2f * slowdown) - start * host.Clock.FrameTime * 0.5f;
+        var rest = at + pushed + steer * MathF.Max(glide, 0f);
+        return new AimCue(at, steer, rest, GapToWall(game.play_scene!, rest, top) <= 0f);
     }
 
     /// <summary>
@@ -75,6 +113,21 @@ public static class BattleSight
             way = Vector2.Normalize(way);
             into.Add(new EdgePointer(ToEdge(Vector2.Clamp(from, low, high), way, low, high), way));
         }
+    }
+
+    // How far the edge of the top would be from the wall's inner face with its centre at the given point.
+    private static float GapToWall(SceneObject arena, Vector3 at, SceneObject top)
+    {
+        var centre = arena.Position;
+        float off = new Vector2(at.X - centre.X, at.Z - centre.Z).Length();
+        return WallInnerRadius * arena.LossyScale.X - off - TopBody.ColliderRadius * top.LossyScale.X;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        float length = v.Length();
+        return length > 1e-5f ? v / length : Vector3.Zero;
     }
 
     /// <summary>Whether an enemy top is still in the fight: shown, not knocked out, its collider on.</summary>

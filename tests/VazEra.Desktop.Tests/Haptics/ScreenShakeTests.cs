@@ -1,5 +1,6 @@
 using System.Numerics;
 using VazEra.Desktop.Haptics;
+using VazEra.Desktop.Rendering;
 
 namespace VazEra.Desktop.Tests.Haptics;
 
@@ -41,5 +42,31 @@ public sealed class ScreenShakeTests
 
         shake.Start();
         Assert.True(shake.Offset(960f).Length() > late);
+    }
+
+    // Every frame of a shake, the shaken picture still covers the whole of the unshaken one (no black strip at the
+    // window's edge), keeps its shape, and is back in place once the shake is over.
+    [Theory]
+    [InlineData(0, 0, 540, 960, 960)]      // the portrait window
+    [InlineData(0, 0, 1080, 1920, 1920)]
+    [InlineData(656, 0, 608, 1080, 1080)]  // boxed in a landscape full screen
+    public void A_shaken_picture_never_uncovers_the_edge_of_the_picture(int x, int y, int width, int height, int windowHeight)
+    {
+        var still = new PictureArea(x, y, width, height, windowHeight);
+        var shake = new ScreenShake();
+        shake.Start();
+        int moved = 0;
+        for (float t = 0f; t < 0.2f; t += 1f / 60f, shake.Advance(1f / 60f))
+        {
+            var offset = shake.Offset(height);
+            var jolted = still.Jolted(offset);
+            if (jolted != still) moved++;
+            Assert.True(jolted.X <= x && jolted.Y <= y && jolted.X + jolted.Width >= x + width && jolted.Y + jolted.Height >= y + height,
+                $"offset {offset}: {jolted} leaves part of {still} bare");
+            Assert.Equal((float)width / height, (float)jolted.Width / jolted.Height, 2);
+            Assert.Equal((float)jolted.Width / width, jolted.Zoom, 3);
+        }
+        Assert.InRange(moved, 3, 6);
+        Assert.Equal(still, still.Jolted(shake.Offset(height)));
     }
 }

@@ -70,6 +70,86 @@ public sealed class BattleCueTests
         Assert.Equal(0f, BattleSight.RimWarning(field.Flow).Closeness); // no battle, no glow
     }
 
+    // A thumb held on the spot that steers the player's top along the world way (x, z), as the player's own axes turn it.
+    private static Vector2 ThumbToward(Battlefield field, Vector2 way)
+    {
+        var own = Vector3.Transform(new Vector3(way.X, 0f, way.Y), Quaternion.Inverse(field.Player.Rotation));
+        return Thumb + Vector2.Normalize(new Vector2(own.X, own.Z)) * 120f;
+    }
+
+    private static readonly Vector2 Thumb = new(270f, 400f);
+
+    // Where the top stands (out along x) and which way the drag goes; whether its resting point is over the rim.
+    [Theory]
+    [InlineData(0f, 1f, 0f, false)]      // the middle, any way: far from the wall
+    [InlineData(1.2f, 1f, 0f, false)]    // half way out, outwards: the glide ends short of the wall
+    [InlineData(1.8f, 1f, 0f, true)]     // near the rim, outwards: the release carries it over
+    [InlineData(1.8f, 0.7f, 0.7f, true)] // near the rim, slanting out: still over
+    [InlineData(1.8f, -1f, 0f, false)]   // near the rim, back to the middle: safe
+    [InlineData(1.8f, 0f, 1f, false)]    // near the rim, along it: the glide's chord stays inside
+    public void A_held_drag_shows_its_way_and_warns_when_the_release_would_end_at_the_wall(float out_, float x, float z, bool warns)
+    {
+        using var field = new Battlefield().Start();
+        var way = Vector2.Normalize(new Vector2(x, z));
+        foreach (var enemy in field.Enemies) field.Place(enemy, new Vector2(-out_ * 0.5f, out_ >= 1f ? -2f : 2f));
+        field.Place(field.Player, new Vector2(out_, 0f));
+        field.Host.Step();
+        field.Host.PointerDown(Thumb);
+        field.Host.Step();
+        field.Host.MovePointer(ThumbToward(field, way));
+        field.Host.Step();
+        var before = Flat(field.Player.Position);
+        field.Host.Step(6);
+
+        var aim = BattleSight.Aim(field.Flow, field.Host) ?? throw new Xunit.Sdk.XunitException("no cue while dragging");
+        Assert.Equal(warns, aim.Warns);
+        Assert.True(Vector2.Dot(Flat(aim.Steer), way) > 0.99f, $"the cue points {aim.Steer}, the drag goes {way}");
+        var moved = Flat(field.Player.Position) - before;
+        Assert.True(Vector2.Dot(Vector2.Normalize(moved), way) > 0.95f, $"the top went {moved}, the cue says {aim.Steer}");
+    }
+
+    // Released from steering alone, and while a knock-back still carries the top sideways.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, -2f)]
+    public void The_resting_mark_is_where_the_top_comes_to_rest_after_the_release(float slideX, float slideZ)
+    {
+        using var field = new Battlefield().Start();
+        foreach (var enemy in field.Enemies) field.Place(enemy, new Vector2(-1.5f, -1.5f));
+        field.Place(field.Player, new Vector2(-0.6f, 0.3f));
+        field.Host.Step();
+        field.Host.PointerDown(Thumb);
+        field.Host.Step();
+        field.Host.MovePointer(ThumbToward(field, Vector2.Normalize(new Vector2(1f, 0.4f))));
+        field.Host.StepSeconds(0.5f);
+        field.Shove(field.Player, new Vector2(slideX, slideZ));
+        field.Host.Step();
+        var rest = Flat(BattleSight.Aim(field.Flow, field.Host)!.Value.Rest);
+
+        field.Host.PointerUp();
+        field.Host.StepSeconds(3f);
+
+        Assert.True(Vector2.Distance(rest, Flat(field.Player.Position)) < 0.05f, $"marked {rest}, came to rest at {Flat(field.Player.Position)}");
+    }
+
+    [Fact]
+    public void There_is_no_aim_cue_without_a_drag_in_a_battle()
+    {
+        using var field = new Battlefield().Start();
+        field.Host.Step();
+        Assert.Null(BattleSight.Aim(field.Flow, field.Host)); // thumb up
+        field.Host.PointerDown(Thumb);
+        field.Host.Step();
+        Assert.Null(BattleSight.Aim(field.Flow, field.Host)); // pressed, not yet dragged
+        field.Host.MovePointer(Thumb + new Vector2(60f, 0f));
+        field.Host.Step();
+        Assert.NotNull(BattleSight.Aim(field.Flow, field.Host));
+
+        field.Lose();
+        field.Host.Step();
+        Assert.Null(BattleSight.Aim(field.Flow, field.Host)); // still held, but the battle is over
+    }
+
     [Fact]
     public void Opponents_out_of_the_picture_get_a_pointer_on_its_edge_towards_them_and_those_in_it_none()
     {
