@@ -40,18 +40,34 @@ internal sealed class WindowInput(IWindowPoll? window = null, ControlsPointer? c
 
     /// <summary>
     /// Looks at what the window's last poll brought and keeps it for the next <see cref="Read"/>; call after every poll
-    /// (raylib's own, at the end of a drawn frame, included).
+    /// (raylib's own, at the end of a drawn frame, included). When the system told button events, it polls once more
+    /// itself, so they are placed where the pointer was when they came.
     /// </summary>
     public void Collect(PictureArea picture)
     {
-        _at = ToPointer(picture.FromWindow(_window.PointerInWindow), picture.Height);
         _buttonEdges.Clear();
-        if (_window.TakeButtonEdges(_buttonEdges))
+        bool told = _window.TakeButtonEdges(_buttonEdges);
+        if (told)
+        {
+            // The system's button events come on a line of their own and can be read before the window's last poll has
+            // seen the move that came just ahead of them (a pointer moved onto a button and clicked at once): one more
+            // poll brings the window up to them, so the press lands where the pointer went, not where it was.
+            TakeKeysAndPad();
+            _window.Poll();
+        }
+        _at = ToPointer(picture.FromWindow(_window.PointerInWindow), picture.Height);
+        if (told)
         {
             foreach (bool down in _buttonEdges)
                 if (down != _down && (!down || _window.PointerInside)) PointerEdge(down); // a press elsewhere on the screen is not ours
         }
         else if (_window.PointerDown != _down) PointerEdge(!_down);
+        TakeKeysAndPad();
+    }
+
+    // What the last poll brought besides the pointer; raylib empties its queues at the next poll, so this runs before it.
+    private void TakeKeysAndPad()
+    {
         bool alt = AltHeld;
         for (var raylib = _window.NextKeyPressed(); raylib != KeyboardKey.Null; raylib = _window.NextKeyPressed())
         {

@@ -32,8 +32,7 @@ public sealed partial class GameMainUI
         isSkill_tj = false;
         isSkill_zjl = false;
         isSkill_hzl = false;
-        // An offer the player left open before the last battle is over; a draw without an offer must leave no panel up.
-        if (teshu_ui is not null) teshu_ui.Visible = false;
+        TakeDownOfferLeftOpen();
         if (!GameRules.Boosts.DrawOffer(Host.Random)) return;
         Report("show_skill_ui");
         if (teshu_ui is null) return;
@@ -91,6 +90,13 @@ public sealed partial class GameMainUI
         }
     }
 
+    // An offer the player left open when the last battle began has had its day: a return home that offers nothing, or
+    // announces more opponents instead, leaves no panel up.
+    private void TakeDownOfferLeftOpen()
+    {
+        if (teshu_ui is not null) teshu_ui.Visible = false;
+    }
+
     private void TakeBoost(int drawn)
     {
         switch (drawn)
@@ -125,6 +131,7 @@ public sealed partial class GameMainUI
             ShowTeShuUI();
             return;
         }
+        TakeDownOfferLeftOpen();
         if (!SceneObject.IsAlive(effect_shengli))
         {
             if (playerDatas.shengli is not { } template) { Log.Error("GameMainUI: PlayerData has no victory effect"); return; }

@@ -135,6 +135,39 @@ public sealed class OfflineAdNetworkTests
         Assert.Equal(0, granted());
     }
 
+    [Theory]
+    [InlineData(true, 540, 960)]
+    [InlineData(true, 1280, 720)]
+    [InlineData(true, 600, 1400)]
+    [InlineData(false, 540, 960)]
+    [InlineData(false, 1000, 1000)]
+    public void The_end_card_shows_its_headline_whole_above_the_card_at_every_window_shape(bool rewarded, int width, int height)
+    {
+        using var game = new AdGame().Boot();
+        game.Host.ScreenSize = new System.Numerics.Vector2(width, height);
+        var module = new PangolinAdvModule();
+        var ids = AdPlacements.Load(game.Host)!;
+        if (rewarded) module.ShowRewardAd(ids.reward_video, _ => { });
+        else module.ShowFullScreenVideoAd(ids.full_screen_video);
+        game.Host.StepSeconds(OfflineAdLoading.VideoDelay + VideoAdView.Seconds + 0.5f);
+        var video = game.Shown("VideoAd")!;
+
+        var headline = video.GetChild<UiTextField>("stage/end_card/end_slogan")!;
+        Assert.True(headline.IsOnScreen);
+        Assert.Equal("一撞制胜！", headline.PlainText);
+        Assert.False(video.GetChild("stage/txt_slogan")!.IsOnScreen, "the video's own slogan would show twice, dimmed, behind the card");
+        var at = headline.ScreenRect;
+        var stage = video.GetChild("stage")!.ScreenRect;
+        Assert.Equal(at, at.Intersect(stage)); // the stage cuts nothing off
+        Assert.Equal(at, at.Intersect(new UiRect(0f, 0f, width, height)));
+        foreach (string other in new[] { "stage/end_card/end_bg", "stage/end_card/end_ribbon", "top_bar/btn_close", "top_bar/pill" })
+        {
+            var part = video.GetChild(other)!;
+            if (part.IsOnScreen) Assert.True(at.Intersect(part.ScreenRect).IsEmpty, $"{other} covers the headline at {width}x{height}");
+        }
+        Assert.Equal(rewarded, video.GetChild("stage/end_card/end_ribbon")!.IsOnScreen);
+    }
+
     [Fact]
     public void A_full_screen_video_can_be_skipped_and_grants_nothing()
     {

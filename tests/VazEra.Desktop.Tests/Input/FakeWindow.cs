@@ -19,7 +19,17 @@ internal sealed class FakeWindow : IWindowPoll
 
     public bool PointerInside { get; set; } = true;
 
-    public void Poll() { }
+    /// <summary>
+    /// A move the system has made that the window has not taken in yet: the next poll brings it, as a real window's
+    /// poll brings the motion the server sent just before a button event read on another connection.
+    /// </summary>
+    public Vector2? MoveComing { get; set; }
+
+    public void Poll()
+    {
+        if (MoveComing is { } to) PointerInWindow = to;
+        MoveComing = null;
+    }
 
     public bool TakeButtonEdges(List<bool> edges)
     {

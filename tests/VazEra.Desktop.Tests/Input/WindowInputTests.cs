@@ -63,6 +63,18 @@ public sealed class WindowInputTests : IDisposable
     }
 
     [Fact]
+    public void A_click_told_by_the_system_before_the_window_saw_the_pointer_arrive_lands_where_the_pointer_went()
+    {
+        // Moved onto the button and clicked at once: the button events are read just after the poll that still had
+        // the pointer where it was.
+        _window.PointerInWindow = new Vector2(270f, 480f);
+        _window.MoveComing = OnScreen(_game.Main.GetChild("btn_game")!);
+        Poll(() => _window.SystemEdges.AddRange([true, false]));
+        Frames(3);
+        Assert.True(BattleStarted);
+    }
+
+    [Fact]
     public void A_press_the_system_reports_beside_the_window_is_not_the_game_s()
     {
         _window.PointerInWindow = OnScreen(_game.Main.GetChild("btn_game")!);

@@ -159,6 +159,48 @@ public sealed class BoostTests
     }
 
     [Fact]
+    public void The_level_three_notice_stands_alone_though_an_offer_was_left_open_through_the_battles_before()
+    {
+        // The career of a newcomer: a defeat and a free impact boost, a victory whose offer they left open, a defeat
+        // revived by video and the victory that brings level 3.
+        var random = new RecordingRandom();
+        random.Script(1, 101, 90, 90);
+        random.Script(1, 4, 1, 2);
+        using var field = new Battlefield(random: random);
+        var host = field.Host;
+
+        field.Start();
+        Assert.True(host.ClickChild(Battlefield.Content(field.Lose()), "btn_exit"));
+        Assert.True(host.ClickChild(Panel, "btn_use"));
+        host.StepSeconds(1.5f);
+
+        field.Start();
+        Assert.True(host.ClickChild(Battlefield.Content(field.Win()), "btn_jixu"));
+        host.StepSeconds(1.5f);
+        Assert.True(Panel.IsOnScreen); // the recoil boost, free, and the player goes to battle without answering it
+        Assert.Equal("最小后坐力", Panel.GetChild<UiTextField>("decs")!.Text);
+
+        field.Start();
+        field.WatchVideo(field.Lose());
+        Assert.True(field.IsBattle);
+        Assert.True(host.ClickChild(Battlefield.Content(field.Win()), "btn_jixu"));
+        host.StepSeconds(1.5f);
+
+        Assert.Equal(3, host.Store.GetInt(DataInfos.Player_level));
+        Assert.True(Notice.IsOnScreen);
+        Assert.False(Panel.IsOnScreen);
+        // Tapped away, the notice leaves the main screen bare: no offer was made after this victory.
+        host.PointerDown(new Vector2(270, 480));
+        host.Step();
+        host.PointerUp();
+        host.Step();
+        Assert.False(Notice.IsShown);
+        Assert.False(Panel.IsOnScreen);
+        Assert.Equal(0, host.Store.GetInt("Skill_houzuoli"));
+        Assert.False(field.Flow.isSkill_zjl || field.Flow.isSkill_hzl || field.Flow.isSkill_tj);
+    }
+
+    [Fact]
     public void Declining_sets_no_boost_and_closes_the_panel()
     {
         using var home = new Home(store => store.SetInt("Skill_tiji", 1));
