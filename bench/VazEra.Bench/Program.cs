@@ -13,6 +13,7 @@ internal static class Program
         new EngineFrameBenchmark(),
         new PhysicsBenchmark(),
         new BattleFrameBenchmark(),
+        new MainScreenBenchmark(),
         new GlideJitterBenchmark(),
         new StartupBenchmark(),
     ];
