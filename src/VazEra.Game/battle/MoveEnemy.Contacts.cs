@@ -58,7 +58,7 @@ public sealed partial class MoveEnemy
             Owner.GetComponent<RigidBody>()?.AddImpulse(fling);
             // The top is gone a tenth of a second later; its burst flies on the way it was sent, so the knock-out reads.
             SparkAt(game, contact.FirstPoint, Vectors.Normalised(fling));
-            Host.Tweens.DelayedCall(GameRules.Pauses.WallHide, hide_top, this);
+            After(GameRules.Pauses.WallHide, hide_top);
         }
         if (tag == "buff")
         {
@@ -77,7 +77,7 @@ public sealed partial class MoveEnemy
         Direction = new Vector3(position.X, 0f, position.Z);
         Owner.GetComponent<RigidBody>()?.AddImpulse((Vectors.Normalised(Direction) + GameRules.Impulses.TriggerLift) * GameRules.Impulses.TriggerFling);
         isMove = false;
-        Host.Tweens.DelayedCall(GameRules.Pauses.TriggerHide, hide_top, this);
+        After(GameRules.Pauses.TriggerHide, hide_top);
         CheckEnemyNumber();
     }
 
@@ -159,7 +159,9 @@ public sealed partial class MoveEnemy
     private Vector3 BodyCentre() =>
         Owner.GetComponent<SphereCollider>() is { } sphere ? Owner.TransformPoint(sphere.Center) : Owner.Position;
 
-    // Runs by a delayed call this top owns: a top destroyed meanwhile (the way home) never gets here.
+    // Runs by a timer of this top, not a tween: the next clash anywhere stops every tween, and a knocked-out top whose
+    // hide went with them fell on under the arena for good, its name showing through the floor. A top destroyed
+    // meanwhile (the way home) never gets here.
     private void Hide() => Owner.SetActive(false);
 
     private void OnVictory(GameMainUI game)

@@ -162,6 +162,26 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_top_knocked_over_the_wall_vanishes_on_time_though_a_clash_right_after_stops_every_tween()
+    {
+        // In a crowd two other tops meet within the tenth of a second; a hide riding on the tweens was dropped then,
+        // and the top fell on under the arena for good, its name showing through the floor.
+        using var field = new Battlefield(level: 3).Start();
+        var (knocked, a, b) = (field.Enemies[0], field.Enemies[1], field.Enemies[2]);
+        field.Place(a, new Vector2(-1f, 0.3f));
+        field.Place(b, new Vector2(-1f, -0.3f));
+        var sphere = knocked.GetComponent<SphereCollider>()!;
+
+        field.PushAtWall(knocked);
+        Assert.True(field.StepUntil(() => !sphere.Enabled, 1f), "the wall never knocked it out");
+        field.Touch(a, b);
+        Assert.True(field.StepUntil(() => Move(a).isMove == false, 0.05f), "the others never met");
+
+        field.Host.StepSeconds(0.12f);
+        Assert.False(knocked.ActiveSelf);
+    }
+
+    [Fact]
     public void An_enemy_falling_onto_the_knock_out_ground_is_hidden_at_once_and_counted_once()
     {
         using var field = new Battlefield().Start();
