@@ -21,13 +21,13 @@ public sealed partial class MoveEnemy
 
     // Made with the top, so a contact costs no new delegate, not even its first.
     private readonly Action restart_move;
-    private readonly Action hide_top;
 
-    public MoveEnemy()
-    {
-        restart_move = () => isMove = true;
-        hide_top = Hide;
-    }
+    // When a knocked-out top that flies off is hidden. Kept by the top itself, not a tween: the next clash anywhere
+    // stops every tween, and a top whose hide went with them fell on under the arena for good, its name showing
+    // through the floor.
+    private double hide_at = double.PositiveInfinity;
+
+    public MoveEnemy() => restart_move = () => isMove = true;
 
     private static bool InBattle => InputManager.GetInstance()?.isBattle == true;
 
@@ -58,7 +58,7 @@ public sealed partial class MoveEnemy
             Owner.GetComponent<RigidBody>()?.AddImpulse(fling);
             // The top is gone a tenth of a second later; its burst flies on the way it was sent, so the knock-out reads.
             SparkAt(game, contact.FirstPoint, Vectors.Normalised(fling));
-            After(GameRules.Pauses.WallHide, hide_top);
+            HideIn(GameRules.Pauses.WallHide);
         }
         if (tag == "buff")
         {
@@ -77,7 +77,7 @@ public sealed partial class MoveEnemy
         Direction = new Vector3(position.X, 0f, position.Z);
         Owner.GetComponent<RigidBody>()?.AddImpulse((Vectors.Normalised(Direction) + GameRules.Impulses.TriggerLift) * GameRules.Impulses.TriggerFling);
         isMove = false;
-        After(GameRules.Pauses.TriggerHide, hide_top);
+        HideIn(GameRules.Pauses.TriggerHide);
         CheckEnemyNumber();
     }
 
@@ -159,10 +159,15 @@ public sealed partial class MoveEnemy
     private Vector3 BodyCentre() =>
         Owner.GetComponent<SphereCollider>() is { } sphere ? Owner.TransformPoint(sphere.Center) : Owner.Position;
 
-    // Runs by a timer of this top, not a tween: the next clash anywhere stops every tween, and a knocked-out top whose
-    // hide went with them fell on under the arena for good, its name showing through the floor. A top destroyed
-    // meanwhile (the way home) never gets here.
-    private void Hide() => Owner.SetActive(false);
+    private void HideIn(float seconds) => hide_at = Host.Clock.Time + seconds;
+
+    /// <summary>Hides the top once its flight off the arena has had its time; a top destroyed meanwhile (the way home) never gets here.</summary>
+    private void HideWhenDue()
+    {
+        if (Host.Clock.Time < hide_at) return;
+        hide_at = double.PositiveInfinity;
+        Owner.SetActive(false);
+    }
 
     private void OnVictory(GameMainUI game)
     {

@@ -28,6 +28,7 @@ public sealed partial class MoveEnemy : Behaviour
 
     protected override void OnFrame()
     {
+        HideWhenDue();
         if (isMove && InputManager.GetInstance() is { isBattle: true })
         {
             // A new move every frame; the newest, started where the top stands now, sets the position last.
