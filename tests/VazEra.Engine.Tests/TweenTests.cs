@@ -290,6 +290,37 @@ public class TweenTests
     }
 
     [Fact]
+    public void KillMoves_StopsEveryMoveOfOneObjectWhereItStands_AndNothingElse()
+    {
+        using var world = new TestWorld();
+        var host = world.Start(frameLength: 0.125f);
+        var roamer = new SceneObject(host, "roamer");
+        var other = new SceneObject(host, "other");
+        var completions = new List<string>();
+        // A roaming top's load: a move every frame, the older ones still running under the newest.
+        for (int i = 0; i < 4; i++)
+        {
+            host.Tweens.MoveAtSpeed(roamer, new Vector3(0f, 0f, 10f + i), 1f).OnComplete(() => completions.Add("roamer"));
+            host.Step();
+        }
+        host.Tweens.MoveLocal(roamer, new Vector3(5f, 0f, 0f), 1f);
+        host.Tweens.RotateLocal(roamer, new Vector3(0f, 90f, 0f), 1f).OnComplete(() => completions.Add("turn"));
+        host.Tweens.Move(other, new Vector3(1f, 0f, 0f), 1f).OnComplete(() => completions.Add("other"));
+        host.Tweens.DelayedCall(0.5f, () => completions.Add("delayed"));
+        host.Step();
+        var stood = roamer.Position;
+
+        host.Tweens.KillMoves(roamer);
+        host.Step(12);
+
+        Assert.Equal(stood, roamer.Position);
+        Assert.Equal(["delayed", "turn", "other"], completions);
+        Near(90f, roamer.LocalEulerAngles.Y, 0.01f);
+        Assert.Equal(new Vector3(1f, 0f, 0f), other.Position);
+        Assert.Equal(0, host.Tweens.Count);
+    }
+
+    [Fact]
     public void TweenOfADestroyedObject_IsDroppedSilently()
     {
         using var world = new TestWorld();

@@ -117,6 +117,21 @@ public sealed class TweenService
     }
 
     /// <summary>
+    /// Stops every running move of <paramref name="obj"/> (world and local) where it stands; their completion actions
+    /// do not run. The object's other tweens, and everything else, run on.
+    /// </summary>
+    public void KillMoves(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        for (int i = 0; i < _count; i++)
+        {
+            ref var t = ref _tweens[i];
+            if (!t.Finished && t.Kind <= TweenKind.MoveLocal && ReferenceEquals(t.Target, obj)) Drop(i);
+        }
+        CompactIfIdle();
+    }
+
+    /// <summary>
     /// Advances every tween by the frame's game time and every delayed call by its real time (frame step 6),
     /// in start order; tweens that end are put at their end value and run their completion actions.
     /// A running move that a newer running move of the same object will overwrite in this walk is not written,

@@ -42,6 +42,12 @@ public sealed partial class MoveEnemy : Behaviour
         if (Host.Input.KeyPressed(Key.P)) GameMainUI.GetInstance()?.OnPlayerEffect(true);
     }
 
+    /// <summary>
+    /// Stops the moves this top has started, where it stands, for a battle that stands still (the defeat window);
+    /// roaming takes up again from there once the battle goes on.
+    /// </summary>
+    public void StandStill() => Host.Tweens.KillMoves(Owner);
+
     private void OnAddForce()
     {
         if (isdie) return;

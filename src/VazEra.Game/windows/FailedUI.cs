@@ -1,3 +1,4 @@
+using VazEra.Engine.Scene;
 using VazEra.Engine.Ui;
 using VazEra.Game.ads;
 using VazEra.Game.battle;
@@ -36,6 +37,13 @@ public sealed class FailedUI() : VazEraWindow("FailedUI", waitsForEntrance: true
     {
         OnNumber();
         if (InputManager.GetInstance() is { } input) input.isBattle = false;
+        // The enemies' moves stop with it. A move left running holds its top on a straight line over the bowl of the
+        // floor while gravity's pull piles up in the body unspent; when the move ended, the top fell through the floor
+        // in one step onto the knock-out ground, where nothing counts a top while the battle stands: after a revive it
+        // roamed on under the arena, its name showing through the floor, and the battle could not be won.
+        if (GameMainUI.GetInstance() is { } game)
+            foreach (var enemy in game.enemy_list)
+                if (SceneObject.IsAlive(enemy)) enemy.GetComponent<MoveEnemy>()?.StandStill();
     }
 
     /// <summary>Fills the texts and credits the battle's kills to the reward total (at every showing).</summary>

@@ -268,6 +268,30 @@ public sealed class BattleEndTests
         Assert.DoesNotContain(field.Host.Scene.AllObjects(), o => o.Tag == "enemy");
     }
 
+    [Theory]
+    [InlineData(3f)]  // revived while its last move still runs
+    [InlineData(14f)] // revived long after its last move ended
+    public void An_enemy_drifting_on_while_the_defeat_window_is_open_is_still_on_the_floor_and_in_the_battle_after_a_revive(float waited)
+    {
+        using var field = new Battlefield(level: 2).Start();
+        var (drifter, other) = (field.Enemies[0], field.Enemies[1]);
+        Assert.True(field.StepUntil(() => Move(drifter).isMove, 6f), "never began to roam");
+        field.Place(other, new Vector2(1.2f, 1.4f));
+        // Near the rim, heading for the middle at its own height: across the bowl, its path runs above the floor.
+        field.Place(drifter, new Vector2(-2.2f, 0f));
+        Move(drifter).tar_vec = new Vector3(0.3f, drifter.Position.Y, 0f);
+
+        var window = field.Lose();
+        field.Host.StepSeconds(waited);
+        field.WatchVideo(window);
+        field.Host.StepSeconds(2f);
+
+        Assert.True(drifter.ActiveSelf && !Move(drifter).isdie, "the revive lost it");
+        var at = Flat(drifter.Position);
+        Assert.InRange(drifter.Position.Y, field.FloorAt(at.Length()) - 0.02f, field.FloorAt(at.Length()) + 0.05f);
+        Assert.Equal(2, field.Flow.enemy_total_number);
+    }
+
     [Fact]
     public void A_multiplier_video_closed_early_credits_nothing_and_both_buttons_still_work()
     {

@@ -190,9 +190,12 @@ internal sealed class Battlefield : IDisposable
 
     public static string MainText(string child) => GameMainUI.gcom_main_ui!.GetChild<UiTextField>(child)!.Text;
 
-    // The arena's floor is a shallow bowl: its origin stands at 0.12 and the surface rises about 0.0179 r² in the
-    // template's units, scaled with the arena.
-    private float FloorAt(float radius)
+    /// <summary>
+    /// The height of the arena's floor at <paramref name="radius"/> from its centre, where a top's tip stands. The floor
+    /// is a shallow bowl: its origin stands at 0.12 and the surface rises about 0.0179 r² in the template's units,
+    /// scaled with the arena.
+    /// </summary>
+    public float FloorAt(float radius)
     {
         float scale = Flow.play_scene!.LocalScale.X;
         float local = radius / scale;
