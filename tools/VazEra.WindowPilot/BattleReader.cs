@@ -25,6 +25,16 @@ internal sealed class BattleReader
     private readonly List<Patch> _patches = new();
     private readonly List<Patch> _limes = new(); // the aim cue's strokes: chevrons and the resting ring
     private int _width, _height, _cellsX, _cellsY;
+    private byte _floodKind;
+    private int[] _floodCells = Array.Empty<int>();
+    private int _floodLeast;
+    private readonly Func<int, bool> _isFloodKind, _isFloodCell;
+
+    public BattleReader()
+    {
+        _isFloodKind = i => _kinds[i] == _floodKind;
+        _isFloodCell = c => _floodCells[c] >= _floodLeast;
+    }
 
     private enum Kind : byte { None, Lime, OwnRing, EnemyRing, Arrow, Wall, Glow, Danger }
 
@@ -92,7 +102,7 @@ internal sealed class BattleReader
         for (int i = 0; i < _width * _height; i++)
         {
             if (_kinds[i] != (byte)Kind.Lime || _labels[i] != 0) continue;
-            var box = Flood(i, ++label);
+            var box = FloodKind(i, ++label);
             var patch = new Patch(new Vector2(box.X0 + box.W * 0.5f, box.Y0 + box.H * 0.5f), box.W, box.H, box.Count, box.Count / (float)(box.W * box.H));
             bool triangle = box.W is >= 14 and <= 30 && box.H is >= 10 and <= 26 && patch.Fill >= 0.35f
                 && SolidRow(box.X0, box.X1, box.Y0 + box.H / 4, label, box.W / 2);
@@ -113,31 +123,46 @@ internal sealed class BattleReader
         return runs == 1 && best >= least;
     }
 
-    private (int X0, int Y0, int X1, int Y1, int W, int H, int Count) Flood(int start, int label)
+    // A group of connected spots of a grid (pixels, or cells): its box, how many spots, their weights' sum.
+    private readonly record struct Blob(int X0, int Y0, int X1, int Y1, int Count, int Weight)
     {
-        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1, count = 0;
-        byte kind = _kinds[start];
+        public int W => X1 - X0 + 1;
+        public int H => Y1 - Y0 + 1;
+    }
+
+    // Labels every spot of a grid `columns` wide that is joined to `start` (four ways, or eight) and belongs.
+    private Blob Flood(int start, int label, int columns, int rows, bool diagonal, Func<int, bool> belongs, int[]? weights = null)
+    {
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1, count = 0, weight = 0;
         _stack.Clear();
         _stack.Push(start);
         _labels[start] = label;
         while (_stack.TryPop(out int i))
         {
-            int x = i % _width, y = i / _width;
+            int x = i % columns, y = i / columns;
             (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
             count++;
-            if (x > 0) Visit(i - 1);
-            if (x < _width - 1) Visit(i + 1);
-            if (y > 0) Visit(i - _width);
-            if (y < _height - 1) Visit(i + _width);
+            weight += weights?[i] ?? 1;
+            for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                if (dx == 0 && dy == 0 || !diagonal && dx != 0 && dy != 0) continue;
+                int nx = x + dx, ny = y + dy;
+                if (nx < 0 || ny < 0 || nx >= columns || ny >= rows) continue;
+                int j = ny * columns + nx;
+                if (_labels[j] != 0 || !belongs(j)) continue;
+                _labels[j] = label;
+                _stack.Push(j);
+            }
         }
-        return (x0, y0, x1, y1, x1 - x0 + 1, y1 - y0 + 1, count);
+        return new Blob(x0, y0, x1, y1, count, weight);
+    }
 
-        void Visit(int j)
-        {
-            if (_kinds[j] != kind || _labels[j] != 0) return;
-            _labels[j] = label;
-            _stack.Push(j);
-        }
+    // Pixels of one kind, joined four ways.
+    private Blob FloodKind(int start, int label)
+    {
+        _floodKind = _kinds[start];
+        return Flood(start, label, _width, _height, diagonal: false, _isFloodKind);
     }
 
     // The ring lies under the name, under the marker: the patches of pale yellow in a box below its tip, together (an
@@ -153,7 +178,7 @@ internal sealed class BattleReader
         {
             int i = y * _width + x;
             if (_kinds[i] != (byte)Kind.OwnRing || _labels[i] != 0) continue;
-            var box = Flood(i, ++label);
+            var box = FloodKind(i, ++label);
             if (box.Count < 10) continue;
             (left, right, top, bottom) = (Math.Min(left, box.X0), Math.Max(right, box.X1), Math.Min(top, box.Y0), Math.Max(bottom, box.Y1));
             count += box.Count;
@@ -179,8 +204,26 @@ internal sealed class BattleReader
             // A ring is a small flat ellipse; the stands' long pink stripes are not opponents.
             if (patch.Pixels < 12 || patch.Width < 10 || patch.Width > MostEnemyWidth || patch.Height > 1.5f * patch.Width) continue;
             if (OnOwnTop(into, patch.Centre.X, patch.Centre.Y)) continue;
-            into.Enemies.Add(patch);
+            Merge(into.Enemies, patch);
         }
+    }
+
+    // A top standing on its ring cuts the ring into bits (its far arc, its sides): bits whose boxes touch are one opponent.
+    private static void Merge(List<Patch> enemies, Patch patch)
+    {
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var other = enemies[i];
+            float touching = MathF.Max(12f, 0.55f * MathF.Max(other.Width, patch.Width));
+            float gapX = MathF.Abs(other.Centre.X - patch.Centre.X) - (other.Width + patch.Width) * 0.5f;
+            float gapY = MathF.Abs(other.Centre.Y - patch.Centre.Y) - (other.Height + patch.Height) * 0.5f;
+            if (gapX > touching || gapY > touching) continue;
+            var low = Vector2.Min(other.Centre - new Vector2(other.Width, other.Height) * 0.5f, patch.Centre - new Vector2(patch.Width, patch.Height) * 0.5f);
+            var high = Vector2.Max(other.Centre + new Vector2(other.Width, other.Height) * 0.5f, patch.Centre + new Vector2(patch.Width, patch.Height) * 0.5f);
+            enemies[i] = new Patch((low + high) * 0.5f, high.X - low.X, high.Y - low.Y, other.Pixels + patch.Pixels, 0f);
+            return;
+        }
+        enemies.Add(patch);
     }
 
     private void FindArrows(BattleView into)
@@ -202,34 +245,14 @@ internal sealed class BattleReader
         into.Clear();
         int n = _cellsX * _cellsY;
         Array.Clear(_labels, 0, n);
+        (_floodCells, _floodLeast) = (cells, least);
         int label = 0;
         for (int start = 0; start < n; start++)
         {
             if (cells[start] < least || _labels[start] != 0) continue;
-            label++;
-            int cx0 = int.MaxValue, cy0 = int.MaxValue, cx1 = -1, cy1 = -1, pixels = 0, count = 0;
-            _stack.Clear();
-            _stack.Push(start);
-            _labels[start] = label;
-            while (_stack.TryPop(out int c))
-            {
-                int cx = c % _cellsX, cy = c / _cellsX;
-                (cx0, cy0, cx1, cy1) = (Math.Min(cx0, cx), Math.Min(cy0, cy), Math.Max(cx1, cx), Math.Max(cy1, cy));
-                pixels += cells[c];
-                count++;
-                for (int dy = -1; dy <= 1; dy++)
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    int nx = cx + dx, ny = cy + dy;
-                    if (nx < 0 || ny < 0 || nx >= _cellsX || ny >= _cellsY) continue;
-                    int j = ny * _cellsX + nx;
-                    if (cells[j] < least || _labels[j] != 0) continue;
-                    _labels[j] = label;
-                    _stack.Push(j);
-                }
-            }
-            float w = (cx1 - cx0 + 1) * Cell, h = (cy1 - cy0 + 1) * Cell;
-            into.Add(new Patch(new Vector2(cx0 * Cell + w * 0.5f, cy0 * Cell + h * 0.5f), w, h, pixels, count / ((cx1 - cx0 + 1f) * (cy1 - cy0 + 1f))));
+            var blob = Flood(start, ++label, _cellsX, _cellsY, diagonal: true, _isFloodCell, cells);
+            float w = blob.W * Cell, h = blob.H * Cell;
+            into.Add(new Patch(new Vector2(blob.X0 * Cell + w * 0.5f, blob.Y0 * Cell + h * 0.5f), w, h, blob.Weight, blob.Count / (float)(blob.W * blob.H)));
         }
     }
 

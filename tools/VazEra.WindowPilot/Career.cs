@@ -93,7 +93,9 @@ internal sealed class Career(Settings settings, int number)
             var seenScreen = Screens.Read(picture, view);
             if (seenScreen != screen)
             {
-                if (settings.Verbose) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {now,6:0.0} s: {seenScreen}"));
+                if (settings.Verbose)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {now,6:0.0} s: {seenScreen}")
+                        + (seenScreen is Screen.Battle or Screen.Unknown ? "" : ", " + Save(picture, seenScreen.ToString().ToLowerInvariant())));
                 (screen, screenSince, unknownSaved) = (seenScreen, now, false);
             }
             if (screen != Screen.Unknown) lastKnown = now;
@@ -212,7 +214,7 @@ internal sealed class Career(Settings settings, int number)
 
     private string Save(Picture picture, string what)
     {
-        string path = Path.Combine(settings.Shots, string.Create(CultureInfo.InvariantCulture, $"c{number:00}-{what}-{DateTime.UtcNow:HHmmss}.png"));
+        string path = Path.Combine(settings.Shots, string.Create(CultureInfo.InvariantCulture, $"c{number:00}-{what}-{DateTime.UtcNow:HHmmss.f}.png"));
         picture.Save(path);
         return path;
     }

@@ -34,11 +34,11 @@ internal static class Hues
         return r >= 240 && g is >= 165 and <= 228 && b is >= 30 and <= 95;
     }
 
-    /// <summary>The aim cue's warning red (#FF3434), blinking between 80 and 100 % over the floor.</summary>
+    /// <summary>The aim cue's warning red (#FF3434), blinking between 60 and 100 % over the floor or the dark beyond the wall.</summary>
     public static bool Danger(uint p)
     {
         int r = Picture.R(p), g = Picture.G(p), b = Picture.B(p);
-        return r >= 205 && g <= 72 && b <= 92 && r - g >= 150;
+        return r >= 160 && g <= 75 && b <= 95 && r - g >= 100;
     }
 
     private static bool Near(uint p, int r, int g, int b, int by) =>

@@ -34,8 +34,8 @@ internal static class Screens
 
     private static readonly Rectangle StartButton = new(180, 870, 180, 8);
     private static readonly Rectangle ContinueButton = new(170, 836, 200, 8);
-    private static readonly Rectangle HomeButton = new(185, 752, 170, 40);
-    private static readonly Rectangle ReviveButton = new(110, 610, 320, 70);
+    private static readonly Rectangle HomeButton = new(210, 756, 120, 6);
+    private static readonly Rectangle ReviveButton = new(170, 604, 200, 6);
     private static readonly Rectangle VideoCardLeft = new(26, 712, 8, 170), VideoCardRight = new(500, 712, 8, 170);
     private static readonly Rectangle FreeButton = new(180, 536, 180, 6);
     private static readonly Rectangle DeclineButton = new(85, 536, 140, 6), VideoButton = new(265, 536, 190, 6);
@@ -54,7 +54,7 @@ internal static class Screens
             return Screen.Main;
         }
         if (Share(picture, ContinueButton, Green) > 0.55f) return Screen.Victory;
-        if (Share(picture, ReviveButton, Orange) > 0.55f && Share(picture, HomeButton, Orange) < 0.3f) return Screen.Defeat;
+        if (Share(picture, ReviveButton, Green) > 0.6f && Share(picture, HomeButton, Grey) > 0.6f) return Screen.Defeat;
         if (battle.Marker is not null || Share(picture, Floor, BlueFloor) > 0.2f && Share(picture, HudPill, Dusk) > 0.4f) return Screen.Battle;
         return Screen.Unknown;
     }
