@@ -158,7 +158,7 @@ internal sealed class Career(Settings settings, int number)
                     hand.Tap(ToVector(Screens.CloseVideo));
                     screenSince = now;
                     break;
-                case Screen.Unknown when !unknownSaved && now - screenSince > 3 && !inBattle:
+                case Screen.Unknown when !unknownSaved && now - screenSince > 3 && !inBattle && level + battles > 1: // the splash ad comes first
                     unknownSaved = true;
                     Console.WriteLine($"career {number}: a screen it does not know, waiting; see {Save(picture, "unknown")}");
                     break;

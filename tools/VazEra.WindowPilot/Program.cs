@@ -6,7 +6,8 @@ namespace VazEra.WindowPilot;
 /// Plays careers of the real game window as a newcomer, from its pixels alone, and prints how the first battles of
 /// the early levels went. Usage (under an X display, e.g. <c>xvfb-run -a -s "-screen 0 1280x1024x24"</c>):
 /// <c>VazEra.WindowPilot [--careers N] [--levels L] [--battles B] [--reaction S] [--look S] [--game PATH] [--cores LIST] [--shots DIR] [--verbose]</c>;
-/// <c>VazEra.WindowPilot read FILE.png …</c> prints what it reads in saved pictures and sketches it beside them.
+/// <c>VazEra.WindowPilot read FILE.png …</c> prints what it reads in saved pictures and sketches it beside them;
+/// <c>VazEra.WindowPilot tap X Y FILE.png</c> taps the game window that is up and saves its picture a second later.
 /// </summary>
 internal static class Program
 {
