@@ -105,7 +105,7 @@ internal sealed class Career(Settings settings, int number)
             switch (screen)
             {
                 case Screen.Battle when inBattle || started:
-                    if (!inBattle) { inBattle = true; started = false; battleStart = -1; _seen.Clear(); boosted = boosts > 0; boosts = 0; }
+                    if (!inBattle) { inBattle = true; started = false; battleStart = -1; Forget(); boosted = boosts > 0; boosts = 0; }
                     if (battleStart < 0 && view.Marker is not null) battleStart = now; // steering is on once the marker shows
                     Remember(picture, now);
                     if (settings.Verbose && now - lastSketch >= 5)
@@ -176,6 +176,14 @@ internal sealed class Career(Settings settings, int number)
     }
 
     private BattleView? _acting;
+
+    // A new battle: nothing seen in the last one reaches the hands.
+    private void Forget()
+    {
+        while (_seen.TryDequeue(out var seen)) _spare.Enqueue(seen.View);
+        if (_acting is not null) _spare.Enqueue(_acting);
+        _acting = null;
+    }
 
     private BattleView? Acting(double now)
     {

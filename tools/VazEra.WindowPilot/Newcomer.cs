@@ -40,7 +40,7 @@ internal sealed class Newcomer(IHand hand)
         bool touching = enemy is { } e && Vector2.Distance(e.Centre, top) < ContactShare * 0.5f * (seen.TopWidth + e.Width);
         Vector2? rim = RimNear(seen, top, body);
 
-        if (red) { Drag(Away(top, rim ?? seen.NearestWall), now, "aim red: steer back"); return; }
+        if (red) { Drag(Away(top, rim ?? seen.NearestWall), now, $"aim red (lime {seen.AimLime}, red {seen.AimRed}): steer back"); return; }
         if (held && seen.RestToWall is { } gap && gap < RestNearWallTopWidths * body) { Let("resting ring at the wall"); return; }
         if (hand.Pressed && touching) { Let("hit"); return; }
         if (rim is { } r) { Drag(top - r, now, "wall near: steer away"); return; }
