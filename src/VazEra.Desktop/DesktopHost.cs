@@ -132,6 +132,11 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
             bool inBattle = InputManager.GetInstance() is { isBattle: true };
             bool last = (options.Frames > 0 && frame >= options.Frames)
                 || (options.BattleFrames > 0 && inBattle && battleFrames + 1 >= options.BattleFrames);
+            string? dump = options.BattleFrames > 0
+                ? (inBattle ? options.DumpPathFor(battleFrames + 1, options.BattleFrames) : null)
+                : options.DumpPathFor(frame, options.Frames);
+            if (last) dump ??= options.DumpPathFor(1, 1);
+            string? screenshot = last ? options.ScreenshotPath : null;
             try
             {
                 window.Update(input.TakeFullscreenRequest());
@@ -143,7 +148,7 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
                 shake?.Advance(gameSeconds);
                 Frame(gameSeconds);
                 input.Look(picture); // between the game's step and the drawing: a tap shorter than a frame's work still shows
-                Draw(renderer, Shaken(picture, shake), last ? options.ScreenshotPath : null, last ? options.DumpPath : null);
+                Draw(renderer, Shaken(picture, shake), screenshot, dump);
                 audio.Sync(Audio);
             }
             catch (Exception ex)
@@ -153,11 +158,16 @@ internal sealed class DesktopHost(HostOptions options) : GameHost(options)
             catchUp = MaxFrameSeconds;
             long now = Stopwatch.GetTimestamp();
             double seconds = Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds;
-            times.Add(seconds);
-            uiTimes.Add(renderer.UiSeconds);
+            // Writing a screenshot or a draw list is no part of the frame: such a frame is left out of the figures.
+            bool timed = screenshot is null && dump is null;
+            if (timed)
+            {
+                times.Add(seconds);
+                uiTimes.Add(renderer.UiSeconds);
+            }
             if (inBattle)
             {
-                battleTimes.Add(seconds);
+                if (timed) battleTimes.Add(seconds);
                 battleFrames++;
             }
             arrival.AfterFrame(ActiveSceneName, seconds * 1000.0, DateTime.Now - launched);

@@ -32,10 +32,28 @@ internal sealed record DesktopOptions
     /// <summary>Write the last frame's draw list here, for the bare replay (tools/VazEra.FrameReplay).</summary>
     public string? DumpPath { get; init; }
 
+    /// <summary>
+    /// How many frames to dump, spread evenly over the battle (with <see cref="BattleFrames"/>) or the run (with
+    /// <see cref="Frames"/>), the last among them; more than one are named after <see cref="DumpPath"/> with their
+    /// number, frame.1.txt to frame.K.txt.
+    /// </summary>
+    public int DumpCount { get; init; } = 1;
+
+    /// <summary>Where the dump of frame <paramref name="frame"/> (1-based) of <paramref name="limit"/> timed ones goes, or null for none.</summary>
+    public string? DumpPathFor(int frame, int limit)
+    {
+        if (DumpPath is null || limit <= 0) return null;
+        int every = Math.Max(limit / DumpCount, 1);
+        if (frame != limit && (frame % every != 0 || frame / every >= DumpCount)) return null;
+        if (DumpCount == 1) return DumpPath;
+        int number = frame == limit ? DumpCount : frame / every;
+        return Path.Combine(Path.GetDirectoryName(DumpPath) ?? "", $"{Path.GetFileNameWithoutExtension(DumpPath)}.{number}{Path.GetExtension(DumpPath)}");
+    }
+
     /// <summary>Load scenes with their developer layers: the tuning panels and developer keys in the game scene.</summary>
     public bool Developer { get; init; }
 
-    public const string Usage = "usage: VazEra [--frames N] [--screenshot file.png] [--scene Name] [--fps] [--dev] [--autoplay] [--level L] [--battle-frames N] [--dump-frame file.txt] [--full-detail]";
+    public const string Usage = "usage: VazEra [--frames N] [--screenshot file.png] [--scene Name] [--fps] [--dev] [--autoplay] [--level L] [--battle-frames N] [--dump-frame file.txt] [--dump-frames K] [--full-detail]";
 
     /// <summary>Reads the arguments; <paramref name="error"/> says what is wrong when it returns null.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -85,6 +103,11 @@ internal sealed record DesktopOptions
                 case "--dump-frame":
                     if (Value() is not { Length: > 0 } dump) { error = "--dump-frame needs a file name"; return null; }
                     options = options with { DumpPath = dump };
+                    break;
+                case "--dump-frames":
+                    int dumps = Count();
+                    if (dumps == 0) { error = "--dump-frames needs a positive whole number"; return null; }
+                    options = options with { DumpCount = dumps };
                     break;
                 case "--dev":
                     options = options with { Developer = true };

@@ -20,47 +20,26 @@ internal static class JitWarmup
         thread.Start();
     }
 
-    // First every method of the assemblies' own types; then the generic types they use with their arguments filled
-    // in (a list of some struct, a dictionary keyed by a tuple), whose code the JIT makes anew for each instantiation.
+    // Every method of the assemblies' own types. The generic types they use, filled in with their arguments, are
+    // left to the JIT: compiling all of their methods ahead made 2 MB of code the game never runs, and the main
+    // screen's first frame meets only a few of them.
     private static void Compile(IReadOnlyList<Assembly> assemblies)
     {
-        var instantiations = new HashSet<Type>();
         foreach (var assembly in assemblies)
             foreach (var type in TypesOf(assembly))
-            {
-                if (type.ContainsGenericParameters || type.IsInterface) continue;
-                PrepareAll(type, null);
-                foreach (var method in type.GetMethods(Declared))
-                {
-                    Collect(method.ReturnType, instantiations);
-                    foreach (var parameter in method.GetParameters()) Collect(parameter.ParameterType, instantiations);
-                }
-                foreach (var field in type.GetFields(Declared)) Collect(field.FieldType, instantiations);
-            }
-        foreach (var type in instantiations) PrepareAll(type, [.. type.GetGenericArguments().Select(a => a.TypeHandle)]);
+                if (!type.ContainsGenericParameters && !type.IsInterface) PrepareAll(type);
     }
 
-    private static void Collect(Type type, HashSet<Type> instantiations)
+    private static void PrepareAll(Type type)
     {
-        if (type.HasElementType)
-        {
-            Collect(type.GetElementType()!, instantiations);
-            return;
-        }
-        if (!type.IsConstructedGenericType || type.ContainsGenericParameters || !instantiations.Add(type)) return;
-        foreach (var argument in type.GetGenericArguments()) Collect(argument, instantiations);
+        foreach (var method in type.GetMethods(Declared)) Prepare(method);
+        foreach (var constructor in type.GetConstructors(Declared)) Prepare(constructor);
     }
 
-    private static void PrepareAll(Type type, RuntimeTypeHandle[]? instantiation)
-    {
-        foreach (var method in type.GetMethods(Declared)) Prepare(method, instantiation);
-        foreach (var constructor in type.GetConstructors(Declared)) Prepare(constructor, instantiation);
-    }
-
-    private static void Prepare(MethodBase method, RuntimeTypeHandle[]? instantiation)
+    private static void Prepare(MethodBase method)
     {
         if (method.IsAbstract || method.IsGenericMethodDefinition || (method.Attributes & MethodAttributes.PinvokeImpl) != 0) return;
-        try { RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation); }
+        try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
         catch (Exception) { } // one that cannot be compiled ahead is compiled when it first runs, as ever
     }
 

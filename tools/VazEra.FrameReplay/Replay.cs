@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace VazEra.FrameReplay;
 
 /// <summary>
-/// Draws a dumped frame the plain raylib way: the sky as one gradient rectangle after the clear, the meshes with a
+/// Draws dumped frames, one after another in turn, the plain raylib way: the sky as one gradient rectangle after the clear, the meshes with a
 /// textbook per-pixel lit shader (one light a pass, further lights added), blended quads and screen triangles fed to
 /// raylib's batch with its default shader. What the game adds on top of this is its own cost.
 /// </summary>
@@ -48,16 +48,18 @@ internal sealed unsafe class Replay : IDisposable
         }
         """;
 
-    private readonly DrawList _list;
-    private readonly Dictionary<int, Mesh> _meshes = new();
+    private readonly IReadOnlyList<DrawList> _lists;
+    private readonly Dictionary<(DrawList, int), Mesh> _meshes = new();
     private readonly Dictionary<uint, Texture2D> _textures = new();
     private readonly Shader _shader;
     private readonly int _lightDir, _lightColor, _ambient, _viewPos;
     private Material _material;
+    private int _next;
 
-    public Replay(DrawList list)
+    /// <summary>A replay of <paramref name="lists"/>, dumped by one run: a texture they share is read from the last that names it.</summary>
+    public Replay(IReadOnlyList<DrawList> lists)
     {
-        _list = list;
+        _lists = lists;
         _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         _lightDir = Raylib.GetShaderLocation(_shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
@@ -65,22 +67,26 @@ internal sealed unsafe class Replay : IDisposable
         _viewPos = Raylib.GetShaderLocation(_shader, "viewPos");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
-        foreach (var (id, data) in list.Geometries) _meshes[id] = Upload(data);
-        foreach (var file in list.Textures) _textures[file.Id] = Load(file);
+        foreach (var list in lists)
+            foreach (var (id, data) in list.Geometries) _meshes[(list, id)] = Upload(data);
+        var files = lists.SelectMany(l => l.Textures).GroupBy(f => f.Id).Select(g => g.Last());
+        foreach (var file in files) _textures[file.Id] = Load(file);
     }
 
-    /// <summary>Draws the frame (between BeginDrawing and EndDrawing).</summary>
+    /// <summary>Draws the next frame of the lists in turn (between BeginDrawing and EndDrawing).</summary>
     public void Draw()
     {
+        var list = _lists[_next];
+        _next = (_next + 1) % _lists.Count;
         bool in3D = false;
-        foreach (var step in _list.Steps)
+        foreach (var step in list.Steps)
         {
             switch (step)
             {
                 case ClearStep c:
                     Raylib.ClearBackground(new Color(c.R, c.G, c.B, c.A));
-                    if (_list.Steps.OfType<BackdropStep>().FirstOrDefault() is { } sky)
-                        Raylib.DrawRectangleGradientV(0, 0, _list.Width, _list.Height, ToColor(sky.Top), ToColor(sky.Bottom));
+                    if (list.Steps.OfType<BackdropStep>().FirstOrDefault() is { } sky)
+                        Raylib.DrawRectangleGradientV(0, 0, list.Width, list.Height, ToColor(sky.Top), ToColor(sky.Bottom));
                     break;
                 case CameraStep camera:
                     Rlgl.DrawRenderBatchActive();
@@ -106,7 +112,7 @@ internal sealed unsafe class Replay : IDisposable
                     break;
                 case MeshStep mesh:
                     _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(mesh.R, mesh.G, mesh.B, mesh.A);
-                    Raylib.DrawMesh(_meshes[mesh.Geometry], _material, mesh.Model);
+                    Raylib.DrawMesh(_meshes[(list, mesh.Geometry)], _material, mesh.Model);
                     break;
                 case QuadsStep quads:
                     Rlgl.DrawRenderBatchActive();

@@ -1,4 +1,5 @@
 using System.IO.MemoryMappedFiles;
+using System.Runtime.InteropServices;
 using StbTrueTypeSharp;
 using static StbTrueTypeSharp.StbTrueType;
 
@@ -8,10 +9,13 @@ namespace VazEra.Desktop.Text;
 /// One face of a font file, read with stb_truetype: metrics, glyph lookup and rasterising. Sizes are em sizes
 /// in pixels, the way font sizes are usually given. Needs no window, so measuring works headless too.
 /// </summary>
-internal sealed unsafe class FontFace : IDisposable
+internal sealed unsafe partial class FontFace : IDisposable
 {
+    private const int DontNeed = 4; // MADV_DONTNEED, the same on Linux and macOS
     private readonly MemoryMappedFile _file;
     private readonly MemoryMappedViewAccessor _view;
+    private readonly byte* _bytes;
+    private bool _read;
     private readonly stbtt_fontinfo _info = new();
     private readonly Dictionary<int, int> _glyphs = new();
     private readonly Dictionary<int, int> _advances = new();
@@ -21,6 +25,7 @@ internal sealed unsafe class FontFace : IDisposable
     {
         _file = file;
         _view = view;
+        _bytes = bytes;
         int offset = stbtt_GetFontOffsetForIndex(bytes, faceIndex);
         if (offset < 0 || stbtt_InitFont(_info, bytes, offset) == 0)
         {
@@ -94,6 +99,7 @@ internal sealed unsafe class FontFace : IDisposable
     public int GlyphOf(int codepoint)
     {
         if (_glyphs.TryGetValue(codepoint, out int glyph)) return glyph;
+        _read = true;
         glyph = stbtt_FindGlyphIndex(_info, codepoint);
         _glyphs[codepoint] = glyph;
         return glyph;
@@ -105,6 +111,7 @@ internal sealed unsafe class FontFace : IDisposable
         if (!_advances.TryGetValue(codepoint, out int units))
         {
             int advance, bearing;
+            _read = true;
             stbtt_GetGlyphHMetrics(_info, GlyphOf(codepoint), &advance, &bearing);
             _advances[codepoint] = units = advance;
         }
@@ -116,6 +123,7 @@ internal sealed unsafe class FontFace : IDisposable
     {
         float scale = _unitScale * pixelSize;
         int x0, y0, x1, y1;
+        _read = true;
         stbtt_GetGlyphBitmapBox(_info, glyph, scale, scale, &x0, &y0, &x1, &y1);
         return (x0, y0, x1 - x0, y1 - y0);
     }
@@ -124,8 +132,29 @@ internal sealed unsafe class FontFace : IDisposable
     public void Rasterize(int glyph, float pixelSize, Span<byte> coverage, int width, int height, int stride)
     {
         float scale = _unitScale * pixelSize;
+        _read = true;
         fixed (byte* output = coverage) stbtt_MakeGlyphBitmap(_info, output, width, height, stride, scale, scale, glyph);
     }
+
+    /// <summary>
+    /// Hands the pages of the file read since the last call back to the system. Each glyph read maps tens of
+    /// kilobytes of the file around it, megabytes once a screen's texts are made, and the atlas holds what was made
+    /// from them; a glyph made later reads its pages again from the system's file cache.
+    /// </summary>
+    public void ReleasePages()
+    {
+        if (!_read) return;
+        _read = false;
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
+        {
+            // The mapping starts on a page: the view is of the whole file.
+            byte* start = _bytes - _view.PointerOffset;
+            madvise(start, (nuint)_view.SafeMemoryMappedViewHandle.ByteLength, DontNeed);
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "madvise")]
+    private static partial int madvise(byte* address, nuint length, int advice);
 
     public void Dispose()
     {

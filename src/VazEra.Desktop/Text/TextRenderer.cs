@@ -96,8 +96,12 @@ internal sealed class TextRenderer : IDisposable
         }
     }
 
-    /// <summary>Starts a frame's allowance of rasterising time.</summary>
-    public void BeginFrame() => _rasterTicks = 0;
+    /// <summary>Starts a frame's allowance of rasterising time; the font pages the last frame read go back.</summary>
+    public void BeginFrame()
+    {
+        _rasterTicks = 0;
+        Layout.Face.ReleasePages();
+    }
 
     // A glyph and the plane units per pixel of its bitmap. Rasterising a Chinese glyph takes a few hundred
     // microseconds, so when a frame has spent its allowance (a window scaling in shows new sizes every frame) a

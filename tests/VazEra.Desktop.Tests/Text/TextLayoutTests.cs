@@ -59,4 +59,36 @@ public sealed class TextLayoutTests(FontFixture font) : IClassFixture<FontFixtur
         var (_, _, small, _) = font.Face.BitmapBox(glyph, 12f);
         Assert.InRange(small, 8, 14);
     }
+
+    [Fact]
+    public void The_font_pages_go_back_after_a_frame_and_glyphs_read_again_the_same()
+    {
+        int glyph = font.Face.GlyphOf('战');
+        var (_, _, w, h) = font.Face.BitmapBox(glyph, 40f);
+        var before = new byte[w * h];
+        font.Face.Rasterize(glyph, 40f, before, w, h, w);
+        long held = MappedKilobytesOfFont();
+
+        font.Face.ReleasePages();
+
+        if (OperatingSystem.IsLinux()) Assert.True(MappedKilobytesOfFont() < held, $"{held} kB of the font still in memory");
+        var after = new byte[w * h];
+        font.Face.Rasterize(glyph, 40f, after, w, h, w);
+        Assert.Equal(before, after);
+        Assert.NotEqual(0, font.Face.GlyphOf('胜'));
+    }
+
+    // Resident kilobytes of the process's mappings of the shipped font (0 where the system does not say).
+    private static long MappedKilobytesOfFont()
+    {
+        if (!File.Exists("/proc/self/smaps")) return 0;
+        long kilobytes = 0;
+        bool inFont = false;
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-')) inFont = line.EndsWith(".otf", StringComparison.Ordinal);
+            else if (inFont && line.StartsWith("Rss:", StringComparison.Ordinal)) kilobytes += long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+        }
+        return kilobytes;
+    }
 }
