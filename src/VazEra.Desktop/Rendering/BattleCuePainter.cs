@@ -37,6 +37,7 @@ internal sealed class BattleCuePainter
     private const int RingSegments = 16;
     private readonly Vector2[] _ring = new Vector2[RingSegments + 1];
     private static readonly RayColor Danger = new(255, 52, 52, 255);
+    private static readonly RayColor Caution = new(255, 170, 30, 255);
     private const int DotSegments = 12;
     // Room for the most a frame draws: wall strips 144 triangles, arrows 80, the aim 120, the marker and speed lines 8.
     private readonly UiVertex[] _recorded = new UiVertex[400 * 3];
@@ -155,11 +156,13 @@ internal sealed class BattleCuePainter
     }
 
     // Chevrons on the floor ahead of the top along the held drag, and a ring where the release would leave it: lime
-    // while that is inside, red and blinking with a cross once the ring sits at or past the wall.
+    // while that is inside, red and blinking with a cross once the ring sits at or past the wall; the chevrons turn
+    // amber a second of dragging before that.
     private void DrawAim(AimCue aim, float scale, Camera camera, Vector2 screen, float time)
     {
         float body = TopBody.ColliderRadius * scale;
         var color = aim.Warns ? Danger with { A = (byte)(255f * (0.8f + 0.2f * MathF.Sin(time * MathF.Tau * 4f))) } : Lime;
+        var chevrons = aim.Nears && !aim.Warns ? Caution : color;
         var side = new Vector3(-aim.Steer.Z, 0f, aim.Steer.X);
         for (int i = 0; i < 3; i++)
         {
@@ -170,8 +173,8 @@ internal sealed class BattleCuePainter
             var (pt, pl, pr) = (ToPicture(t, screen), ToPicture(l, screen), ToPicture(r, screen));
             Line(pl, pt, 8f, Outline);
             Line(pt, pr, 8f, Outline);
-            Line(pl, pt, 4f, color);
-            Line(pt, pr, 4f, color);
+            Line(pl, pt, 4f, chevrons);
+            Line(pt, pr, 4f, chevrons);
         }
         int count = 0;
         for (int i = 0; i <= RingSegments; i++)

@@ -13,10 +13,10 @@ public readonly record struct EdgePointer(Vector2 Position, Vector2 Direction);
 
 /// <summary>
 /// The aim of a drag in progress, in world units on the floor at the top's height: the top's centre, the way the
-/// held drag moves it (unit length), where it would come to rest if the thumb lifted now, and whether that rest lies
-/// at or beyond the wall.
+/// held drag moves it (unit length), where it would come to rest if the thumb lifted now, whether that rest lies
+/// at or beyond the wall, and whether it would after <see cref="BattleSight.AheadSeconds"/> more of the same drag.
 /// </summary>
-public readonly record struct AimCue(Vector3 From, Vector3 Steer, Vector3 Rest, bool Warns);
+public readonly record struct AimCue(Vector3 From, Vector3 Steer, Vector3 Rest, bool Warns, bool Nears);
 
 /// <summary>
 /// What the battle's cues tell the player, worked out from the scene as the player sees it: how close the own top
@@ -30,6 +30,12 @@ public static class BattleSight
 
     /// <summary>The wall starts to glow when the top's edge is this far from it: a second of steering.</summary>
     public const float WarnDistance = 1f;
+
+    /// <summary>
+    /// The aim turns amber this long before letting go would carry the top to the wall: the red comes about a second
+    /// before the knock-out, less than a hesitant player takes to read it.
+    /// </summary>
+    public const float AheadSeconds = 1f;
 
     /// <summary>Edge pointers keep this far inside the picture, in pixels.</summary>
     public const float PointerInset = 28f;
@@ -86,7 +92,10 @@ public static class BattleSight
         float start = GameRules.Steering.GlideStart, slowdown = GameRules.Steering.GlideSlowdown;
         float glide = start * start / (2f * slowdown) - start * host.Clock.FrameTime * 0.5f;
         var rest = at + pushed + steer * MathF.Max(glide, 0f);
-        return new AimCue(at, steer, rest, GapToWall(game.play_scene!, rest, top) <= 0f);
+        // A held drag carries the top one unit a second along its own axes.
+        var later = rest + steer * AheadSeconds;
+        var arena = game.play_scene!;
+        return new AimCue(at, steer, rest, GapToWall(arena, rest, top) <= 0f, GapToWall(arena, later, top) <= 0f);
     }
 
     /// <summary>

@@ -79,15 +79,16 @@ public sealed class BattleCueTests
 
     private static readonly Vector2 Thumb = new(270f, 400f);
 
-    // Where the top stands (out along x) and which way the drag goes; whether its resting point is over the rim.
+    // Where the top stands (out along x) and which way the drag goes; whether its resting point is over the rim, and
+    // whether it would be after another second of the same drag.
     [Theory]
-    [InlineData(0f, 1f, 0f, false)]      // the middle, any way: far from the wall
-    [InlineData(1.2f, 1f, 0f, false)]    // half way out, outwards: the glide ends short of the wall
-    [InlineData(1.8f, 1f, 0f, true)]     // near the rim, outwards: the release carries it over
-    [InlineData(1.8f, 0.7f, 0.7f, true)] // near the rim, slanting out: still over
-    [InlineData(1.8f, -1f, 0f, false)]   // near the rim, back to the middle: safe
-    [InlineData(1.8f, 0f, 1f, false)]    // near the rim, along it: the glide's chord stays inside
-    public void A_held_drag_shows_its_way_and_warns_when_the_release_would_end_at_the_wall(float out_, float x, float z, bool warns)
+    [InlineData(0f, 1f, 0f, false, false)]      // the middle, any way: far from the wall
+    [InlineData(1.2f, 1f, 0f, false, true)]     // half way out, outwards: the glide ends short of the wall, a second more not
+    [InlineData(1.8f, 1f, 0f, true, true)]      // near the rim, outwards: the release carries it over
+    [InlineData(1.8f, 0.7f, 0.7f, true, true)]  // near the rim, slanting out: still over
+    [InlineData(1.8f, -1f, 0f, false, false)]   // near the rim, back to the middle: safe
+    [InlineData(1.8f, 0f, 1f, false, true)]     // near the rim, along it: the glide's chord stays inside, for now
+    public void A_held_drag_shows_its_way_and_warns_when_the_release_would_end_at_the_wall(float out_, float x, float z, bool warns, bool nears)
     {
         using var field = new Battlefield().Start();
         var way = Vector2.Normalize(new Vector2(x, z));
@@ -102,7 +103,7 @@ public sealed class BattleCueTests
         field.Host.Step(6);
 
         var aim = BattleSight.Aim(field.Flow, field.Host) ?? throw new Xunit.Sdk.XunitException("no cue while dragging");
-        Assert.Equal(warns, aim.Warns);
+        Assert.Equal((warns, nears), (aim.Warns, aim.Nears));
         Assert.True(Vector2.Dot(Flat(aim.Steer), way) > 0.99f, $"the cue points {aim.Steer}, the drag goes {way}");
         var moved = Flat(field.Player.Position) - before;
         Assert.True(Vector2.Dot(Vector2.Normalize(moved), way) > 0.95f, $"the top went {moved}, the cue says {aim.Steer}");
