@@ -27,7 +27,7 @@ public sealed class NewcomerTests
     {
         var hand = new Hand();
         var pilot = new Newcomer(hand);
-        pilot.Act(seen, 0);
+        pilot.Act(seen, 0, 0);
         Assert.True(hand.Pressed);
         Assert.Equal(Newcomer.Thumb, hand.At);
         return (hand, pilot);
@@ -39,7 +39,7 @@ public sealed class NewcomerTests
         var seen = Read("battle.png");
         var (hand, pilot) = Holding(seen);
 
-        pilot.Act(seen, 0.1);
+        pilot.Act(seen, 0.1, 0.1);
 
         var way = Vector2.Normalize(hand.At - Newcomer.Thumb);
         var wanted = Vector2.Normalize(seen.NearestEnemy()!.Value.Centre - seen.Top!.Value);
@@ -52,9 +52,34 @@ public sealed class NewcomerTests
         var seen = Read("battle-rim.png");
         var (hand, pilot) = Holding(seen);
 
-        pilot.Act(seen, 1.0);
+        pilot.Act(seen, 1.0, 1.0);
 
         Assert.True(hand.Pressed, "letting go now would send it over the wall");
         Assert.True(hand.At.Y < Newcomer.Thumb.Y - 0.7f * Newcomer.DragPixels, $"dragged to {hand.At}: the wall is below the top");
+    }
+
+    [Fact]
+    public void With_the_chevrons_amber_it_lets_go_while_the_release_is_still_safe()
+    {
+        var (hand, pilot) = Holding(Read("battle.png"));
+
+        pilot.Act(Read("battle-amber.png"), 1.0, 2.5);
+
+        Assert.False(hand.Pressed, pilot.Doing);
+    }
+
+    // Seen a reaction late, the amber of a picture from before this press is the last drag's, already let go.
+    [Theory]
+    [InlineData(0.1, true)]
+    [InlineData(1.0, false)]
+    public void Only_an_amber_taken_while_this_drag_was_held_makes_it_let_go(double seenAt, bool holding)
+    {
+        var seen = Read("battle.png");
+        seen.AimAmber = 400;
+        var (hand, pilot) = Holding(seen);
+
+        pilot.Act(seen, seenAt, 1.6);
+
+        Assert.Equal(holding, hand.Pressed);
     }
 }

@@ -65,6 +65,24 @@ public sealed class PictureReadingTests
     }
 
     [Theory]
+    [InlineData("battle-amber.png", true)] // a crop of the top and an opponent, dragged down towards the wall: chevrons amber, ring lime
+    [InlineData("battle.png", false)] // all lime
+    [InlineData("battle-rim.png", false)] // all red
+    [InlineData("battle-banner.png", false)] // the power-up banner's orange is no aim
+    public void The_aim_chevrons_read_amber_only_while_they_are(string name, bool amber)
+    {
+        var (_, view) = Read(name);
+
+        if (amber)
+        {
+            Assert.InRange(view.AimAmber, 200, int.MaxValue);
+            Assert.InRange(view.AimLime, 200, int.MaxValue); // the resting ring, still inside
+            Assert.NotNull(view.Rest);
+        }
+        else Assert.Equal(0, view.AimAmber);
+    }
+
+    [Theory]
     [InlineData("main.png", "Main")]
     [InlineData("victory.png", "Victory")]
     [InlineData("defeat.png", "Defeat")]

@@ -5,7 +5,7 @@ namespace VazEra.WindowPilot;
 /// <summary>
 /// Reads a battle's picture as a player reads it: the lime marker and the ring under it (the player's top), the pink
 /// rings (opponents), the red arrows on the edge, the salmon wall and its yellow glow, and the aim cue while
-/// dragging. Only colours and shapes; it keeps its buffers from one picture to the next.
+/// dragging (lime, its chevrons amber near the wall, red at it). Only colours and shapes; it keeps its buffers from one picture to the next.
 /// </summary>
 internal sealed class BattleReader
 {
@@ -36,7 +36,7 @@ internal sealed class BattleReader
         _isFloodCell = c => _floodCells[c] >= _floodLeast;
     }
 
-    private enum Kind : byte { None, Lime, OwnRing, EnemyRing, Arrow, Wall, Glow, Danger }
+    private enum Kind : byte { None, Lime, OwnRing, EnemyRing, Arrow, Wall, Glow, Danger, Amber }
 
     public void Read(Picture picture, BattleView into)
     {
@@ -79,6 +79,7 @@ internal sealed class BattleReader
                 : Hues.OwnRing(p) ? Kind.OwnRing
                 : Hues.Arrow(p) ? Kind.Arrow
                 : Hues.EnemyRing(p) ? Kind.EnemyRing
+                : Hues.Amber(p) ? Kind.Amber // inside the glow's yellows, so asked first
                 : Hues.Glow(p) ? Kind.Glow
                 : Hues.Danger(p) ? Kind.Danger
                 : Hues.Wall(p) ? Kind.Wall
@@ -301,16 +302,17 @@ internal sealed class BattleReader
         float reach = AimReachTopWidths * into.TopWidth;
         int x0 = Math.Max(0, (int)(top.X - reach)), x1 = Math.Min(_width - 1, (int)(top.X + reach));
         int y0 = Math.Max(0, (int)(top.Y - reach)), y1 = Math.Min(_height - 1, (int)(top.Y + reach));
-        int lime = 0, red = 0;
+        int lime = 0, amber = 0, red = 0;
         for (int y = y0; y <= y1; y++)
         for (int x = x0; x <= x1; x++)
         {
             byte kind = _kinds[y * _width + x];
             if (OnOwnTop(into, x, y)) continue;
             if (kind == (byte)Kind.Lime) lime++;
+            else if (kind == (byte)Kind.Amber) amber++;
             else if (kind == (byte)Kind.Danger) red++;
         }
-        (into.AimLime, into.AimRed) = (lime, red);
+        (into.AimLime, into.AimAmber, into.AimRed) = (lime, amber, red);
         // The resting ring is the hollow lime stroke farthest out along the drag.
         float farthest = -1f;
         foreach (var patch in _limes)

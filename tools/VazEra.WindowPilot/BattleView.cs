@@ -31,8 +31,9 @@ internal sealed class BattleView
     /// <summary>The bit of the wall nearest the player's top, when the wall is in the picture.</summary>
     public Vector2? NearestWall { get; set; }
 
-    /// <summary>The aim cue round the player's top: its lime strokes and its warning red ones.</summary>
+    /// <summary>The aim cue round the player's top: its lime strokes, its amber chevrons and its warning red strokes.</summary>
     public int AimLime { get; set; }
+    public int AimAmber { get; set; }
     public int AimRed { get; set; }
 
     /// <summary>The aim cue's lime resting ring (where the top would stop if let go now), and how far it lies from the wall.</summary>
@@ -41,7 +42,7 @@ internal sealed class BattleView
 
     public void Clear()
     {
-        (Marker, Top, TopWidth, GlowPixels, NearestGlow, NearestWall, AimLime, AimRed, Rest, RestToWall) = (null, null, 0f, 0, null, null, 0, 0, null, null);
+        (Marker, Top, TopWidth, GlowPixels, NearestGlow, NearestWall, AimLime, AimAmber, AimRed, Rest, RestToWall) = (null, null, 0f, 0, null, null, 0, 0, 0, null, null);
         Enemies.Clear();
         Arrows.Clear();
     }
@@ -68,8 +69,8 @@ internal sealed class BattleView
 
     public void CopyTo(BattleView other)
     {
-        (other.Marker, other.Top, other.TopWidth, other.GlowPixels, other.NearestGlow, other.NearestWall, other.AimLime, other.AimRed, other.Rest, other.RestToWall)
-            = (Marker, Top, TopWidth, GlowPixels, NearestGlow, NearestWall, AimLime, AimRed, Rest, RestToWall);
+        (other.Marker, other.Top, other.TopWidth, other.GlowPixels, other.NearestGlow, other.NearestWall, other.AimLime, other.AimAmber, other.AimRed, other.Rest, other.RestToWall)
+            = (Marker, Top, TopWidth, GlowPixels, NearestGlow, NearestWall, AimLime, AimAmber, AimRed, Rest, RestToWall);
         other.Enemies.Clear();
         other.Enemies.AddRange(Enemies);
         other.Arrows.Clear();

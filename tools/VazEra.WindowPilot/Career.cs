@@ -115,7 +115,7 @@ internal sealed class Career(Settings settings, int number)
                         Console.WriteLine($"  {Program.Describe(view)}; {pilot.Doing}");
                     }
                     Look(view, now);
-                    if (Acting(now) is { } acted) pilot.Act(acted, now);
+                    if (Acting(now) is ({ } acted, var seenAt)) pilot.Act(acted, seenAt, now);
                     break;
                 case Screen.Victory or Screen.Defeat when inBattle:
                     hand.Lift();
@@ -175,22 +175,24 @@ internal sealed class Career(Settings settings, int number)
         _seen.Enqueue((now, copy));
     }
 
-    private BattleView? _acting;
+    private (BattleView? View, double Time) _acting;
 
     // A new battle: nothing seen in the last one reaches the hands.
     private void Forget()
     {
         while (_seen.TryDequeue(out var seen)) _spare.Enqueue(seen.View);
-        if (_acting is not null) _spare.Enqueue(_acting);
-        _acting = null;
+        if (_acting.View is not null) _spare.Enqueue(_acting.View);
+        _acting = default;
     }
 
-    private BattleView? Acting(double now)
+    // The latest picture at least a reaction time old, and when it was taken.
+    private (BattleView? View, double Time) Acting(double now)
     {
         while (_seen.Count > 0 && now - _seen.Peek().Time >= settings.Reaction - 1e-6)
         {
-            if (_acting is not null) _spare.Enqueue(_acting);
-            _acting = _seen.Dequeue().View;
+            if (_acting.View is not null) _spare.Enqueue(_acting.View);
+            var (time, view) = _seen.Dequeue();
+            _acting = (view, time);
         }
         return _acting;
     }

@@ -34,6 +34,9 @@ internal static class Hues
         return r >= 240 && g is >= 165 and <= 228 && b is >= 30 and <= 95;
     }
 
+    /// <summary>The amber (#FFAA1E) the aim's chevrons turn, drawn flat, a second of dragging before letting go would reach the wall.</summary>
+    public static bool Amber(uint p) => Near(p, 255, 170, 30, 12);
+
     /// <summary>The aim cue's warning red (#FF3434), blinking between 60 and 100 % over the floor or the dark beyond the wall.</summary>
     public static bool Danger(uint p)
     {

@@ -6,8 +6,9 @@ namespace VazEra.WindowPilot;
 /// Steers a battle as someone who opened the game a minute ago, from what the picture showed a reaction time ago: it
 /// presses its thumb low in the middle of the window and drags towards the nearest opponent in the picture until it
 /// hits, then lets go; with nobody in the picture it follows the nearest edge arrow. It steers away from the wall once
-/// the wall is close in the picture or glows near its top, and it reads the aim cue: it lets go before the resting
-/// ring reaches the wall, and when the ring shows red it steers back instead of letting go.
+/// the wall is close in the picture or glows near its top, and it reads the aim cue: it lets go once the chevrons turn
+/// amber or the resting ring reaches the wall, and when the ring shows red it steers back instead of letting go. The
+/// cue is read only in pictures taken while the present drag was held.
 /// </summary>
 internal sealed class Newcomer(IHand hand)
 {
@@ -29,18 +30,24 @@ internal sealed class Newcomer(IHand hand)
     /// <summary>What the last decision was, for the log of a battle.</summary>
     public string Doing { get; private set; } = "";
 
-    /// <summary>Acts on <paramref name="seen"/>, the picture of a reaction time ago; <paramref name="now"/> in seconds.</summary>
-    public void Act(BattleView seen, double now)
+    /// <summary>
+    /// Acts on <paramref name="seen"/>, the picture taken at <paramref name="seenAt"/>, a reaction time before
+    /// <paramref name="now"/> (seconds).
+    /// </summary>
+    public void Act(BattleView seen, double seenAt, double now)
     {
         if (seen.Top is not { } top) { Let("no top in sight"); return; }
         float body = BodyPerRing * seen.TopWidth;
-        bool held = hand.Pressed && now - _pressedAt >= SettleSeconds;
+        // An aim cue in a picture from before this press belongs to a drag already let go.
+        bool held = hand.Pressed && seenAt - _pressedAt >= SettleSeconds;
         bool red = held && seen.AimRed >= AimPixels && seen.AimLime < AimPixels;
+        bool amber = held && seen.AimAmber >= AimPixels;
         var enemy = seen.NearestEnemy();
         bool touching = enemy is { } e && Vector2.Distance(e.Centre, top) < ContactShare * 0.5f * (seen.TopWidth + e.Width);
         Vector2? rim = RimNear(seen, top, body);
 
         if (red) { Drag(Away(top, rim ?? seen.NearestWall), now, $"aim red (lime {seen.AimLime}, red {seen.AimRed}): steer back"); return; }
+        if (amber) { Let($"aim amber ({seen.AimAmber}): let go"); return; }
         if (held && seen.RestToWall is { } gap && gap < RestNearWallTopWidths * body) { Let("resting ring at the wall"); return; }
         if (hand.Pressed && touching) { Let("hit"); return; }
         if (rim is { } r) { Drag(top - r, now, "wall near: steer away"); return; }

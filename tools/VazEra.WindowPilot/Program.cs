@@ -69,7 +69,7 @@ internal static class Program
     }
 
     public static string Describe(BattleView v) => string.Create(CultureInfo.InvariantCulture,
-        $"top {v.Top?.ToString("0") ?? "-"} w{v.TopWidth:0}, marker {v.Marker?.ToString("0") ?? "-"}, enemies {v.Enemies.Count} [{string.Join(" ", v.Enemies.Select(e => $"{e.Centre.X:0},{e.Centre.Y:0}/{e.Width:0}"))}], arrows {v.Arrows.Count}, glow {v.GlowPixels}, wall {v.NearestWall?.ToString("0") ?? "-"}, aim lime {v.AimLime} red {v.AimRed}, rest {v.Rest?.ToString("0") ?? "-"} {v.RestToWall:0} from the wall");
+        $"top {v.Top?.ToString("0") ?? "-"} w{v.TopWidth:0}, marker {v.Marker?.ToString("0") ?? "-"}, enemies {v.Enemies.Count} [{string.Join(" ", v.Enemies.Select(e => $"{e.Centre.X:0},{e.Centre.Y:0}/{e.Width:0}"))}], arrows {v.Arrows.Count}, glow {v.GlowPixels}, wall {v.NearestWall?.ToString("0") ?? "-"}, aim lime {v.AimLime} amber {v.AimAmber} red {v.AimRed}, rest {v.Rest?.ToString("0") ?? "-"} {v.RestToWall:0} from the wall");
 
     private static bool TryParse(string[] args, out Settings settings, out string? problem)
     {
